@@ -1,0 +1,119 @@
+using System.Reflection;
+using StuntDrive.Engine.Physics;
+using StuntDrive.Engine.Timing;
+
+namespace StuntDrive.Engine.Core;
+
+/// <summary>
+/// A component with an enabled flag, per-frame hooks, timed calls and waiting routines. Hook order is documented
+/// on <see cref="Component"/>. Only the hooks a type overrides are ever called for it.
+/// </summary>
+public abstract class Behaviour : Component
+{
+    private bool _enabled = true;
+    internal bool Running;
+    internal bool Started;
+    internal readonly int[] HookSlots = { -1, -1, -1 };
+    private Dictionary<string, Action>? _namedCalls;
+
+    /// <summary>Whether this behaviour runs; independent of its object's active state.</summary>
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            Object?.Game.Refresh(this);
+        }
+    }
+
+    /// <summary>Enabled and on an object active in the hierarchy of a live scene.</summary>
+    public bool IsActiveAndEnabled => Running;
+
+    internal HookMask Hooks => HookMask.Of(GetType());
+
+    protected internal virtual void OnEnabled()
+    {
+    }
+
+    protected internal virtual void OnStart()
+    {
+    }
+
+    protected internal virtual void OnFrame()
+    {
+    }
+
+    protected internal virtual void OnPhysicsStep()
+    {
+    }
+
+    protected internal virtual void OnLateFrame()
+    {
+    }
+
+    protected internal virtual void OnDisabled()
+    {
+    }
+
+    /// <summary>Another collider began overlapping one of this object's trigger colliders, or this object's body entered a trigger.</summary>
+    protected internal virtual void OnTriggerEnter(Collider other)
+    {
+    }
+
+    protected internal virtual void OnTriggerExit(Collider other)
+    {
+    }
+
+    /// <summary>A solid contact began between this object's body or collider and another.</summary>
+    protected internal virtual void OnCollisionEnter(Collision collision)
+    {
+    }
+
+    protected internal virtual void OnCollisionExit(Collision collision)
+    {
+    }
+
+    /// <summary>Calls the parameterless operation named <paramref name="operation"/> after <paramref name="seconds"/> of scaled time.</summary>
+    public void Schedule(string operation, float seconds) => Game.Scheduler.Add(this, operation, seconds, 0f);
+
+    /// <summary>Calls <paramref name="operation"/> after <paramref name="seconds"/>, then every <paramref name="interval"/> seconds.</summary>
+    public void ScheduleRepeating(string operation, float seconds, float interval) => Game.Scheduler.Add(this, operation, seconds, interval);
+
+    /// <summary>Cancels every pending call of <paramref name="operation"/> on this behaviour.</summary>
+    public void CancelScheduled(string operation) => Game.Scheduler.Cancel(this, operation);
+
+    public void CancelAllScheduled() => Game.Scheduler.Cancel(this, null);
+
+    public bool IsScheduled(string operation) => Game.Scheduler.IsPending(this, operation);
+
+    public bool IsAnyScheduled() => Game.Scheduler.IsPending(this, null);
+
+    /// <summary>Starts a waiting routine; it runs at once up to its first wait.</summary>
+    public Routine StartRoutine(System.Collections.IEnumerator routine) => Game.Routines.Start(this, routine);
+
+    public void StopRoutine(Routine? routine) => routine?.Stop();
+
+    public void StopAllRoutines() => Game.Routines.StopAll(this);
+
+    internal Action? ResolveOperation(string name)
+    {
+        _namedCalls ??= new Dictionary<string, Action>(StringComparer.Ordinal);
+        if (_namedCalls.TryGetValue(name, out var a)) return a;
+        MethodInfo? m = FindOperation(GetType(), name);
+        a = m == null ? null : (Action)Delegate.CreateDelegate(typeof(Action), this, m);
+        if (a != null) _namedCalls[name] = a;
+        return a;
+    }
+
+    private static MethodInfo? FindOperation(Type type, string name)
+    {
+        for (Type? t = type; t != null && t != typeof(Behaviour); t = t.BaseType)
+        {
+            var m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
+            if (m != null && m.ReturnType == typeof(void)) return m;
+        }
+        return null;
+    }
+}

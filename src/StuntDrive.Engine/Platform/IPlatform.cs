@@ -1,0 +1,29 @@
+namespace StuntDrive.Engine.Platform;
+
+/// <summary>The services of the machine the game runs on.</summary>
+public interface IPlatform
+{
+    /// <summary>Opens a web address in the browser; returns false when it was refused or could not be opened.</summary>
+    bool OpenUrl(string url);
+
+    /// <summary>The app's package identifier.</summary>
+    string PackageIdentifier { get; }
+
+    NetworkReachability Reachability { get; }
+
+    /// <summary>System memory in megabytes.</summary>
+    int SystemMemoryMegabytes { get; }
+
+    /// <summary>Graphics quality level: 0 lowest, 2 highest.</summary>
+    int QualityLevel { get; set; }
+
+    /// <summary>Keeps the screen from sleeping while the game runs.</summary>
+    bool ScreenNeverSleeps { get; set; }
+
+    bool FullScreen { get; set; }
+
+    /// <summary>Asks the host to end the game.</summary>
+    void Quit();
+
+    bool QuitRequested { get; }
+}

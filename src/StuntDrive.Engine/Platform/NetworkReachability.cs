@@ -1,0 +1,8 @@
+namespace StuntDrive.Engine.Platform;
+
+public enum NetworkReachability
+{
+    NotReachable,
+    ReachableViaCarrier,
+    ReachableViaLocalArea,
+}
