@@ -1,0 +1,257 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Globalization;
+
+namespace StuntDrive.Desktop;
+
+/// <summary>A screenshot to take once the given amount of game time has passed.</summary>
+internal readonly record struct ScreenshotRequest(double Seconds, string Path);
+
+/// <summary>What the desktop host was asked to do, as read from its command line.</summary>
+internal sealed record HostOptions
+{
+    /// <summary>Where saved progress lives; null means the user's data directory.</summary>
+    public string? DataDir { get; init; }
+
+    /// <summary>Level to start straight away (1-based), skipping the menus.</summary>
+    public int? Level { get; init; }
+
+    public string? Vehicle { get; init; }
+
+    /// <summary>Scene to open by name instead of the normal start-up scene.</summary>
+    public string? Scene { get; init; }
+
+    public bool Autopilot { get; init; }
+
+    /// <summary>Run without a window, stepping frames as fast as the CPU allows.</summary>
+    public bool Headless { get; init; }
+
+    /// <summary>Quit after this many frames; null runs until the window closes.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Screenshots in the order given on the command line.</summary>
+    public IReadOnlyList<ScreenshotRequest> Screenshots { get; init; } = [];
+
+    public bool Fullscreen { get; init; }
+
+    /// <summary>Treat the network as unreachable: no downloads at start-up.</summary>
+    public bool Offline { get; init; }
+
+    /// <summary>Print <see cref="CommandLine.HelpText"/> and exit.</summary>
+    public bool ShowHelp { get; init; }
+}
+
+/// <summary>Parses the desktop host's arguments into <see cref="HostOptions"/>.</summary>
+/// <remarks>
+/// Options take their value as the next argument or after '=' (<c>--level 3</c>, <c>--level=3</c>).
+/// Every mistake comes back as one readable sentence for the user, never as an exception.
+/// </remarks>
+internal static class CommandLine
+{
+    public const int FirstLevel = 1;
+    public const int LastLevel = 15;
+
+    public const string HelpText =
+        """
+        Usage: StuntDrive [options]
+
+          --data-dir DIR              keep saved progress in DIR instead of the user's data directory
+          --level N                   start level N (1-15) straight away, skipping the menus
+          --vehicle NAME              drive the vehicle NAME
+          --scene NAME                open the scene NAME (a showcase or test ground) instead of the menus
+          --autopilot                 let the autopilot drive the level's driving line
+          --headless                  run without a window or sound, as fast as the CPU allows
+          --frames N                  quit after N frames
+          --screenshot-at SECONDS PATH
+                                      save a PNG screenshot to PATH after SECONDS of game time (repeatable)
+          --fullscreen                start in full screen
+          --offline                   make no network requests
+          --help                      show this text and exit
+        """;
+
+    /// <summary>Reads <paramref name="args"/>; on failure <paramref name="error"/> says what was wrong.</summary>
+    public static bool TryParse(
+        IReadOnlyList<string> args,
+        [NotNullWhen(true)] out HostOptions? options,
+        [NotNullWhen(false)] out string? error)
+    {
+        var result = new HostOptions();
+        var screenshots = new List<ScreenshotRequest>();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        options = null;
+
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            if (!arg.StartsWith("--", StringComparison.Ordinal) || arg.Length == 2)
+            {
+                error = $"unexpected argument '{arg}'";
+                return false;
+            }
+
+            // "--name=value" carries its value inline; otherwise the value is the next argument.
+            int equals = arg.IndexOf('=', StringComparison.Ordinal);
+            string name = equals < 0 ? arg : arg[..equals];
+            string? inlineValue = equals < 0 ? null : arg[(equals + 1)..];
+
+            if (!IsKnown(name))
+            {
+                error = $"unknown option '{name}'";
+                return false;
+            }
+
+            if (name != "--screenshot-at" && !seen.Add(name))
+            {
+                error = $"{name} is given more than once";
+                return false;
+            }
+
+            if (IsSwitch(name))
+            {
+                if (inlineValue is not null)
+                {
+                    error = $"{name} takes no value";
+                    return false;
+                }
+
+                result = name switch
+                {
+                    "--autopilot" => result with { Autopilot = true },
+                    "--headless" => result with { Headless = true },
+                    "--fullscreen" => result with { Fullscreen = true },
+                    "--offline" => result with { Offline = true },
+                    _ => result with { ShowHelp = true },
+                };
+                continue;
+            }
+
+            if (name == "--screenshot-at")
+            {
+                // Two values: an inline form would be ambiguous, so both must follow as arguments.
+                if (inlineValue is not null)
+                {
+                    error = "--screenshot-at takes SECONDS and PATH as two separate arguments";
+                    return false;
+                }
+
+                if (!TryTakeValue(args, ref i, out string? secondsText) || !TryTakeValue(args, ref i, out string? path))
+                {
+                    error = "--screenshot-at expects SECONDS and PATH";
+                    return false;
+                }
+
+                if (!double.TryParse(secondsText, NumberStyles.Float, CultureInfo.InvariantCulture, out double seconds)
+                    || !double.IsFinite(seconds) || seconds < 0)
+                {
+                    error = $"--screenshot-at expects a number of seconds of zero or more, got '{secondsText}'";
+                    return false;
+                }
+
+                if (string.IsNullOrWhiteSpace(path))
+                {
+                    error = "--screenshot-at expects a file path after the seconds";
+                    return false;
+                }
+
+                screenshots.Add(new ScreenshotRequest(seconds, path));
+                continue;
+            }
+
+            string? value = inlineValue;
+            if (value is null && !TryTakeValue(args, ref i, out value))
+            {
+                error = $"{name} expects {ValueName(name)}";
+                return false;
+            }
+
+            if (string.IsNullOrWhiteSpace(value))
+            {
+                error = $"{name} expects {ValueName(name)}, got an empty value";
+                return false;
+            }
+
+            switch (name)
+            {
+                case "--data-dir":
+                    result = result with { DataDir = value };
+                    break;
+                case "--vehicle":
+                    result = result with { Vehicle = value };
+                    break;
+                case "--scene":
+                    result = result with { Scene = value };
+                    break;
+                case "--level":
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int level)
+                        || level < FirstLevel || level > LastLevel)
+                    {
+                        error = $"--level expects a whole number from {FirstLevel} to {LastLevel}, got '{value}'";
+                        return false;
+                    }
+
+                    result = result with { Level = level };
+                    break;
+                default: // --frames
+                    if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int frames))
+                    {
+                        error = $"--frames expects a whole number, got '{value}'";
+                        return false;
+                    }
+
+                    if (frames < 0)
+                    {
+                        error = $"--frames cannot be negative, got {frames}";
+                        return false;
+                    }
+
+                    result = result with { Frames = frames };
+                    break;
+            }
+        }
+
+        // A screenshot without a window would silently never happen.
+        if (result.Headless && screenshots.Count > 0)
+        {
+            error = "--screenshot-at needs a window and cannot be combined with --headless";
+            return false;
+        }
+
+        if (result.Level is not null && result.Scene is not null)
+        {
+            error = "--level and --scene both choose what to open; give only one";
+            return false;
+        }
+
+        options = result with { Screenshots = screenshots };
+        error = null;
+        return true;
+    }
+
+    private static bool IsKnown(string name) => name is
+        "--data-dir" or "--level" or "--vehicle" or "--scene" or "--autopilot" or "--headless" or "--frames"
+        or "--screenshot-at" or "--fullscreen" or "--offline" or "--help";
+
+    private static bool IsSwitch(string name) => name is
+        "--autopilot" or "--headless" or "--fullscreen" or "--offline" or "--help";
+
+    private static string ValueName(string name) => name switch
+    {
+        "--data-dir" => "a directory",
+        "--level" => $"a level number from {FirstLevel} to {LastLevel}",
+        "--frames" => "a number of frames",
+        _ => "a name",
+    };
+
+    // The next argument is a value unless it is another option: "--level --headless" is a missing level,
+    // not a level named "--headless". Negative numbers still pass so "--frames -1" gets its own message.
+    private static bool TryTakeValue(IReadOnlyList<string> args, ref int i, [NotNullWhen(true)] out string? value)
+    {
+        if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+        {
+            value = args[++i];
+            return true;
+        }
+
+        value = null;
+        return false;
+    }
+}
