@@ -1,0 +1,7 @@
+namespace StuntDrive.Game.Tests;
+
+/// <summary>Tests that touch the game's class-level statics run one at a time.</summary>
+[CollectionDefinition("game statics", DisableParallelization = true)]
+public sealed class GameStaticsCollection
+{
+}
