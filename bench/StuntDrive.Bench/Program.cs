@@ -6,6 +6,7 @@ var output = Console.Out;
 var suites = new (string Name, Action<TextWriter> Run)[]
 {
     ("engine", EngineBench.Run),
+    ("physics", PhysicsBench.Run),
 };
 
 bool ran = false;
