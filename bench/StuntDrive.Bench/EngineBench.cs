@@ -17,7 +17,7 @@ internal static class EngineBench
     {
         public float Speed = 1f;
 
-        protected internal override void OnFrame() =>
+        protected override void OnFrame() =>
             Transform.LocalPosition += new Vector3(0, Speed * Time.Delta, 0);
     }
 
@@ -25,7 +25,7 @@ internal static class EngineBench
     {
         public int Ticks;
 
-        protected internal override void OnStart() => Schedule(nameof(Tick), 0.05f);
+        protected override void OnStart() => Schedule(nameof(Tick), 0.05f);
 
         private void Tick()
         {

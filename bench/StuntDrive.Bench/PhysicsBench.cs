@@ -145,14 +145,14 @@ internal static class PhysicsBench
         public RigidBody Body = null!;
         public int Triggers;
 
-        protected internal override void OnPhysicsStep()
+        protected override void OnPhysicsStep()
         {
             float speed = Vector3.Dot(Body.Velocity, Transform.Forward);
             float torque = speed < 15f ? 600f : 0f;
             for (int i = 2; i < 4; i++) Wheels[i].MotorTorque = torque;
         }
 
-        protected internal override void OnTriggerEnter(Collider other) => Triggers++;
+        protected override void OnTriggerEnter(Collider other) => Triggers++;
     }
 
     private static Cruise BuildLayer(GameHost host)

@@ -59,13 +59,13 @@ public sealed class AudioSource : Behaviour
         Game.System<AudioSystem>().PlayOneShot(clip, Volume * volumeScale, Pitch);
     }
 
-    protected internal override void OnEnabled()
+    protected override void OnEnabled()
     {
         Game.System<AudioSystem>().Sources.Add(this);
         if (PlayOnEnable) Play();
     }
 
-    protected internal override void OnDisabled()
+    protected override void OnDisabled()
     {
         Game.System<AudioSystem>().Sources.Remove(this);
         IsPlaying = false;

@@ -31,7 +31,7 @@ public sealed class AudioSystem : GameSystem
     /// <summary>The host calls this after playing the pending one-shots.</summary>
     public void ClearOneShots() => _oneShots.Clear();
 
-    protected internal override void AfterLateFrame()
+    protected override void AfterLateFrame()
     {
         float dt = Game.Time.UnscaledDelta;
         for (int i = 0; i < Sources.Count; i++) Sources[i].Advance(dt);

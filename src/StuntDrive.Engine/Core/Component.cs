@@ -61,14 +61,18 @@ public abstract class Component
     public bool CompareTag(string tag) => Object.Tag == tag;
 
     /// <summary>Called once when the object is first active in a live scene.</summary>
-    protected internal virtual void OnCreate()
+    protected virtual void OnCreate()
     {
     }
 
     /// <summary>Called once when the component or its object is destroyed.</summary>
-    protected internal virtual void OnDestroyed()
+    protected virtual void OnDestroyed()
     {
     }
+
+    internal void InvokeCreate() => OnCreate();
+
+    internal void InvokeDestroyed() => OnDestroyed();
 
     /// <summary>Removes this component at the end of the frame.</summary>
     public void Destroy() => Object.Game.QueueDestroy(this);

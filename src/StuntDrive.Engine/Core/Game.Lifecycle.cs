@@ -74,7 +74,7 @@ public sealed partial class Game
             c.Created = true;
             try
             {
-                c.OnCreate();
+                c.InvokeCreate();
             }
             catch (Exception ex) when (!Options.RethrowHookExceptions)
             {
@@ -100,7 +100,7 @@ public sealed partial class Game
         if (mask.LateFrame) _late.Add(b);
         try
         {
-            b.OnEnabled();
+            b.InvokeEnabled();
         }
         catch (Exception ex) when (!Options.RethrowHookExceptions)
         {
@@ -121,7 +121,7 @@ public sealed partial class Game
         _late.Remove(b);
         try
         {
-            b.OnDisabled();
+            b.InvokeDisabled();
         }
         catch (Exception ex) when (!Options.RethrowHookExceptions)
         {
@@ -179,7 +179,7 @@ public sealed partial class Game
         if (c.Created) CallDestroyed(c);
         c.IsDestroyed = true;
         c.Object.RemoveComponentNow(c);
-        foreach (var s in _systems) s.ComponentDestroyed(c);
+        foreach (var s in _systems) s.InvokeComponentDestroyed(c);
     }
 
     /// <summary>Disables and destroys an object and its subtree at once.</summary>
@@ -231,14 +231,14 @@ public sealed partial class Game
             }
         }
         o.IsDestroyed = true;
-        foreach (var s in _systems) s.ObjectDestroyed(o);
+        foreach (var s in _systems) s.InvokeObjectDestroyed(o);
     }
 
     private void CallDestroyed(Component c)
     {
         try
         {
-            c.OnDestroyed();
+            c.InvokeDestroyed();
         }
         catch (Exception ex) when (!Options.RethrowHookExceptions)
         {
@@ -248,6 +248,6 @@ public sealed partial class Game
 
     internal void OnSceneUnloaded(Scene scene)
     {
-        foreach (var s in _systems) s.SceneUnloaded(scene);
+        foreach (var s in _systems) s.InvokeSceneUnloaded(scene);
     }
 }

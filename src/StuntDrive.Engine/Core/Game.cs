@@ -143,10 +143,10 @@ public sealed partial class Game : IDisposable
         {
             switch (point)
             {
-                case SystemPoint.Physics: s.PhysicsStep(Time.FixedDelta); break;
-                case SystemPoint.Pointer: s.PointerEvents(); break;
-                case SystemPoint.AfterFrame: s.AfterFrame(); break;
-                default: s.AfterLateFrame(); break;
+                case SystemPoint.Physics: s.InvokePhysicsStep(Time.FixedDelta); break;
+                case SystemPoint.Pointer: s.InvokePointerEvents(); break;
+                case SystemPoint.AfterFrame: s.InvokeAfterFrame(); break;
+                default: s.InvokeAfterLateFrame(); break;
             }
         }
         catch (Exception ex) when (!Options.RethrowHookExceptions)
@@ -168,9 +168,9 @@ public sealed partial class Game : IDisposable
                 {
                     switch (slot)
                     {
-                        case FrameSlot: b.OnFrame(); break;
-                        case PhysicsSlot: b.OnPhysicsStep(); break;
-                        default: b.OnLateFrame(); break;
+                        case FrameSlot: b.InvokeFrame(); break;
+                        case PhysicsSlot: b.InvokePhysicsStep(); break;
+                        default: b.InvokeLateFrame(); break;
                     }
                 }
                 catch (Exception ex) when (!Options.RethrowHookExceptions)
@@ -198,7 +198,7 @@ public sealed partial class Game : IDisposable
             b.Started = true;
             try
             {
-                b.OnStart();
+                b.InvokeStart();
             }
             catch (Exception ex) when (!Options.RethrowHookExceptions)
             {

@@ -10,35 +10,43 @@ public abstract class GameSystem
 
     public virtual int Order => 0;
 
+    internal void InvokePhysicsStep(float dt) => PhysicsStep(dt);
+    internal void InvokePointerEvents() => PointerEvents();
+    internal void InvokeAfterFrame() => AfterFrame();
+    internal void InvokeAfterLateFrame() => AfterLateFrame();
+    internal void InvokeComponentDestroyed(Component component) => ComponentDestroyed(component);
+    internal void InvokeObjectDestroyed(SceneObject obj) => ObjectDestroyed(obj);
+    internal void InvokeSceneUnloaded(Scene scene) => SceneUnloaded(scene);
+
     /// <summary>After the physics-step hooks: step the simulation and report contacts.</summary>
-    protected internal virtual void PhysicsStep(float dt)
+    protected virtual void PhysicsStep(float dt)
     {
     }
 
     /// <summary>After the physics steps, before the frame hooks: deliver pointer events.</summary>
-    protected internal virtual void PointerEvents()
+    protected virtual void PointerEvents()
     {
     }
 
     /// <summary>After frame hooks, timed calls and routines: advance animations.</summary>
-    protected internal virtual void AfterFrame()
+    protected virtual void AfterFrame()
     {
     }
 
     /// <summary>After the late-frame hooks.</summary>
-    protected internal virtual void AfterLateFrame()
+    protected virtual void AfterLateFrame()
     {
     }
 
-    protected internal virtual void ComponentDestroyed(Component component)
+    protected virtual void ComponentDestroyed(Component component)
     {
     }
 
-    protected internal virtual void ObjectDestroyed(SceneObject obj)
+    protected virtual void ObjectDestroyed(SceneObject obj)
     {
     }
 
-    protected internal virtual void SceneUnloaded(Scene scene)
+    protected virtual void SceneUnloaded(Scene scene)
     {
     }
 }

@@ -11,12 +11,12 @@ internal readonly record struct HookMask(bool Frame, bool PhysicsStep, bool Late
     public static HookMask Of(Type type) => Cache.GetOrAdd(type, Compute);
 
     private static HookMask Compute(Type type) => new(
-        Overrides(type, nameof(Behaviour.OnFrame)),
-        Overrides(type, nameof(Behaviour.OnPhysicsStep)),
-        Overrides(type, nameof(Behaviour.OnLateFrame)),
-        Overrides(type, nameof(Behaviour.OnStart)),
-        Overrides(type, nameof(Behaviour.OnTriggerEnter)) || Overrides(type, nameof(Behaviour.OnTriggerExit)),
-        Overrides(type, nameof(Behaviour.OnCollisionEnter)) || Overrides(type, nameof(Behaviour.OnCollisionExit)));
+        Overrides(type, "OnFrame"),
+        Overrides(type, "OnPhysicsStep"),
+        Overrides(type, "OnLateFrame"),
+        Overrides(type, "OnStart"),
+        Overrides(type, "OnTriggerEnter") || Overrides(type, "OnTriggerExit"),
+        Overrides(type, "OnCollisionEnter") || Overrides(type, "OnCollisionExit"));
 
     private static bool Overrides(Type type, string name)
     {

@@ -68,9 +68,9 @@ public abstract class Collider : Behaviour
     /// <summary>Call when a size changes: the shape is rebuilt if it is in the world.</summary>
     protected void GeometryChanged() => World?.Rebuild(this);
 
-    protected internal override void OnEnabled() => Game.System<PhysicsSystem>().WorldFor(Scene).AddCollider(this);
+    protected override void OnEnabled() => Game.System<PhysicsSystem>().WorldFor(Scene).AddCollider(this);
 
-    protected internal override void OnDisabled() => World?.RemoveCollider(this, true);
+    protected override void OnDisabled() => World?.RemoveCollider(this, true);
 
     internal static float Abs(float v) => MathF.Abs(v);
 

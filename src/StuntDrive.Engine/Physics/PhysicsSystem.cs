@@ -104,14 +104,14 @@ public sealed class PhysicsSystem : GameSystem
 
     internal PhysicsWorld WorldFor(Scene scene) => scene.Feature(_createWorld);
 
-    protected internal override void PhysicsStep(float dt)
+    protected override void PhysicsStep(float dt)
     {
         var loaded = Game.Scenes.Loaded;
         for (int i = 0; i < loaded.Count; i++) loaded[i].FindFeature<PhysicsWorld>()?.Step(dt);
         Game.Scenes.Persistent.FindFeature<PhysicsWorld>()?.Step(dt);
     }
 
-    protected internal override void SceneUnloaded(Scene scene) => scene.FindFeature<PhysicsWorld>()?.Dispose();
+    protected override void SceneUnloaded(Scene scene) => scene.FindFeature<PhysicsWorld>()?.Dispose();
 
     private static void CheckLayer(int layer)
     {

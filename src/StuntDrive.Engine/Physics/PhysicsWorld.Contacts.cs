@@ -251,12 +251,12 @@ internal sealed partial class PhysicsWorld
             if (comps[i] is not Behaviour b || !b.IsActiveAndEnabled || !b.Hooks.Collision) continue;
             try
             {
-                if (begin) b.OnCollisionEnter(col);
-                else b.OnCollisionExit(col);
+                if (begin) b.InvokeCollisionEnter(col);
+                else b.InvokeCollisionExit(col);
             }
             catch (Exception ex) when (!o.Game.Options.RethrowHookExceptions)
             {
-                o.Game.ReportHookFailure(b, begin ? nameof(Behaviour.OnCollisionEnter) : nameof(Behaviour.OnCollisionExit), ex);
+                o.Game.ReportHookFailure(b, begin ? "OnCollisionEnter" : "OnCollisionExit", ex);
             }
         }
     }
@@ -276,12 +276,12 @@ internal sealed partial class PhysicsWorld
             if (comps[i] is not Behaviour b || !b.IsActiveAndEnabled || !b.Hooks.Trigger) continue;
             try
             {
-                if (enter) b.OnTriggerEnter(other);
-                else b.OnTriggerExit(other);
+                if (enter) b.InvokeTriggerEnter(other);
+                else b.InvokeTriggerExit(other);
             }
             catch (Exception ex) when (!o.Game.Options.RethrowHookExceptions)
             {
-                o.Game.ReportHookFailure(b, enter ? nameof(Behaviour.OnTriggerEnter) : nameof(Behaviour.OnTriggerExit), ex);
+                o.Game.ReportHookFailure(b, enter ? "OnTriggerEnter" : "OnTriggerExit", ex);
             }
         }
     }

@@ -313,9 +313,9 @@ public sealed partial class RigidBody : Behaviour
 
     private bool Interpolates => Body != null && !_isKinematic && Transform.Version == _syncedVersion;
 
-    protected internal override void OnEnabled() => Game.System<PhysicsSystem>().WorldFor(Scene).AddBody(this);
+    protected override void OnEnabled() => Game.System<PhysicsSystem>().WorldFor(Scene).AddBody(this);
 
-    protected internal override void OnDisabled() => World?.RemoveBody(this);
+    protected override void OnDisabled() => World?.RemoveBody(this);
 
     private Vector3 ToImpulse(Vector3 v, ForceKind kind)
     {

@@ -103,7 +103,7 @@ public sealed partial class WheelCollider : Behaviour
             * Quaternion.CreateFromAxisAngle(Vector3.UnitX, _spin);
     }
 
-    protected internal override void OnEnabled()
+    protected override void OnEnabled()
     {
         _world = Game.System<PhysicsSystem>().WorldFor(Scene);
         _world.AddWheel(this);
@@ -111,7 +111,7 @@ public sealed partial class WheelCollider : Behaviour
         _extension = _travel;
     }
 
-    protected internal override void OnDisabled()
+    protected override void OnDisabled()
     {
         _world?.RemoveWheel(this);
         SetBody(null);

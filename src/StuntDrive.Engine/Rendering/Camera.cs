@@ -18,7 +18,7 @@ public sealed class Camera : Behaviour
     /// <summary>Of several enabled cameras the one with the highest depth is drawn.</summary>
     public float Depth { get; set; }
 
-    protected internal override void OnEnabled() => Game.System<RenderRegistry>().Cameras.Add(this);
+    protected override void OnEnabled() => Game.System<RenderRegistry>().Cameras.Add(this);
 
-    protected internal override void OnDisabled() => Game.System<RenderRegistry>().Cameras.Remove(this);
+    protected override void OnDisabled() => Game.System<RenderRegistry>().Cameras.Remove(this);
 }

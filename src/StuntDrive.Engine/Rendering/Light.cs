@@ -24,7 +24,7 @@ public sealed class Light : Behaviour
 
     public bool CastShadows { get; set; } = true;
 
-    protected internal override void OnEnabled() => Game.System<RenderRegistry>().Lights.Add(this);
+    protected override void OnEnabled() => Game.System<RenderRegistry>().Lights.Add(this);
 
-    protected internal override void OnDisabled() => Game.System<RenderRegistry>().Lights.Remove(this);
+    protected override void OnDisabled() => Game.System<RenderRegistry>().Lights.Remove(this);
 }

@@ -16,7 +16,7 @@ public sealed class MeshRenderer : Behaviour
     /// <summary>Pieces of scenery that never move can be merged or instanced by the host.</summary>
     public bool IsStatic { get; set; }
 
-    protected internal override void OnEnabled() => Game.System<RenderRegistry>().Renderers.Add(this);
+    protected override void OnEnabled() => Game.System<RenderRegistry>().Renderers.Add(this);
 
-    protected internal override void OnDisabled() => Game.System<RenderRegistry>().Renderers.Remove(this);
+    protected override void OnDisabled() => Game.System<RenderRegistry>().Renderers.Remove(this);
 }

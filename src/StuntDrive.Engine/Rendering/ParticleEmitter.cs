@@ -77,9 +77,9 @@ public sealed class ParticleEmitter : Behaviour
 
     public float SizeAt(float ageFraction) => StartSize + (EndSize - StartSize) * ageFraction;
 
-    protected internal override void OnEnabled() => Game.System<RenderRegistry>().Emitters.Add(this);
+    protected override void OnEnabled() => Game.System<RenderRegistry>().Emitters.Add(this);
 
-    protected internal override void OnDisabled()
+    protected override void OnDisabled()
     {
         Game.System<RenderRegistry>().Emitters.Remove(this);
         _count = 0;

@@ -49,7 +49,7 @@ public sealed class RenderRegistry : GameSystem
         }
     }
 
-    protected internal override void AfterLateFrame()
+    protected override void AfterLateFrame()
     {
         float dt = Game.Time.FrameDelta;
         for (int i = 0; i < Emitters.Count; i++) Emitters[i].Simulate(dt);

@@ -54,9 +54,9 @@ public sealed class SkidTrail : Behaviour
 
     public void Clear() => _count = 0;
 
-    protected internal override void OnEnabled() => Game.System<RenderRegistry>().Trails.Add(this);
+    protected override void OnEnabled() => Game.System<RenderRegistry>().Trails.Add(this);
 
-    protected internal override void OnDisabled() => Game.System<RenderRegistry>().Trails.Remove(this);
+    protected override void OnDisabled() => Game.System<RenderRegistry>().Trails.Remove(this);
 
     internal void Sample()
     {

@@ -14,7 +14,7 @@ public sealed class TextLabel : Behaviour
 
     public Color Outline { get; set; } = new(0, 0, 0, 0.8f);
 
-    protected internal override void OnEnabled() => Game.System<RenderRegistry>().Labels.Add(this);
+    protected override void OnEnabled() => Game.System<RenderRegistry>().Labels.Add(this);
 
-    protected internal override void OnDisabled() => Game.System<RenderRegistry>().Labels.Remove(this);
+    protected override void OnDisabled() => Game.System<RenderRegistry>().Labels.Remove(this);
 }

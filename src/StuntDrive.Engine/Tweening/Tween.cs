@@ -99,7 +99,7 @@ public sealed partial class Tween : GameSystem
         return n;
     }
 
-    protected internal override void AfterFrame()
+    protected override void AfterFrame()
     {
         float dt = Game.Time.FrameDelta;
         long frame = Game.Time.Frame;
@@ -124,7 +124,7 @@ public sealed partial class Tween : GameSystem
         Compact();
     }
 
-    protected internal override void ObjectDestroyed(SceneObject obj)
+    protected override void ObjectDestroyed(SceneObject obj)
     {
         for (int i = 0; i < _active.Count; i++)
         {
@@ -132,7 +132,7 @@ public sealed partial class Tween : GameSystem
         }
     }
 
-    protected internal override void ComponentDestroyed(Component component)
+    protected override void ComponentDestroyed(Component component)
     {
         if (component is not UiGraphic g) return;
         for (int i = 0; i < _active.Count; i++)

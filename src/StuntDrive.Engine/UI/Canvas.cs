@@ -84,18 +84,18 @@ public sealed class Canvas : Behaviour
         return CanvasToScreen(new Vector2(c.X, c.Y));
     }
 
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
         if (Transform is not RectTransform)
             throw new InvalidOperationException($"Canvas on '{Name}' needs an object made with a RectTransform.");
     }
 
-    protected internal override void OnEnabled()
+    protected override void OnEnabled()
     {
         if (Transform is not RectTransform) return;
         UpdateLayout(Game.Input.ScreenSize);
         Game.System<EventSystem>().AddCanvas(this);
     }
 
-    protected internal override void OnDisabled() => Game.FindSystem<EventSystem>()?.RemoveCanvas(this);
+    protected override void OnDisabled() => Game.FindSystem<EventSystem>()?.RemoveCanvas(this);
 }

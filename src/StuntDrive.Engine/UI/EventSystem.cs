@@ -39,7 +39,7 @@ public sealed partial class EventSystem : GameSystem
     /// <summary>Gives the keyboard focus to <paramref name="input"/> (null: to nobody).</summary>
     public void SetFocus(TextInput? input) => FocusedInput = input;
 
-    protected internal override void PointerEvents()
+    protected override void PointerEvents()
     {
         var screen = Game.Input.ScreenSize;
         for (int i = 0; i < _canvases.Count; i++) _canvases[i].UpdateLayout(screen);
@@ -47,7 +47,7 @@ public sealed partial class EventSystem : GameSystem
         for (int i = 0; i < _controls.Count; i++) _controls[i].RefreshTint();
     }
 
-    protected internal override void ObjectDestroyed(SceneObject obj)
+    protected override void ObjectDestroyed(SceneObject obj)
     {
         if (FocusedInput != null && FocusedInput.Object == obj) FocusedInput = null;
         for (int i = 0; i < _pointers.Count; i++)

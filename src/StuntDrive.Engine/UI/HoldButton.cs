@@ -31,7 +31,7 @@ public sealed class HoldButton : UiControl
         if (_holders == 0) Released?.Invoke();
     }
 
-    protected internal override void OnDisabled()
+    protected override void OnDisabled()
     {
         base.OnDisabled();
         Release();

@@ -130,9 +130,9 @@ public sealed class ScrollView : Behaviour, IBeginDragHandler, IDragHandler, IEn
         MoveBy(step);
     }
 
-    protected internal override void OnEnabled() => Subscribe();
+    protected override void OnEnabled() => Subscribe();
 
-    protected internal override void OnDisabled()
+    protected override void OnDisabled()
     {
         Unsubscribe();
         _dragging = false;
@@ -157,7 +157,7 @@ public sealed class ScrollView : Behaviour, IBeginDragHandler, IDragHandler, IEn
         _subscribedHorizontal = _subscribedVertical = null;
     }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         if (_dragging || GlideVelocity == Vector2.Zero) return;
         float dt = Time.UnscaledDelta;

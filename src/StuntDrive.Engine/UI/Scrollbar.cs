@@ -53,7 +53,7 @@ public sealed class Scrollbar : UiControl, IDragHandler
         if (IsInteractive) SetFromPointer(eventData.Position);
     }
 
-    protected internal override void OnEnabled()
+    protected override void OnEnabled()
     {
         base.OnEnabled();
         UpdateVisuals();

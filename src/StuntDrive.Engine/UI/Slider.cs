@@ -64,7 +64,7 @@ public sealed class Slider : UiControl, IDragHandler
         if (IsInteractive) SetFromPointer(eventData.Position);
     }
 
-    protected internal override void OnEnabled()
+    protected override void OnEnabled()
     {
         base.OnEnabled();
         UpdateVisuals();

@@ -72,13 +72,13 @@ public sealed class TextInput : UiControl
 
     public override void OnPointerDown(PointerEventData eventData) => Focus();
 
-    protected internal override void OnEnabled()
+    protected override void OnEnabled()
     {
         base.OnEnabled();
         ShowText();
     }
 
-    protected internal override void OnDisabled()
+    protected override void OnDisabled()
     {
         base.OnDisabled();
         Blur();
@@ -89,7 +89,7 @@ public sealed class TextInput : UiControl
         if (!Interactable) Blur();
     }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         if (!IsFocused) return;
         var input = Game.Input;

@@ -57,15 +57,15 @@ public abstract class UiControl : Behaviour, IPointerDownHandler, IPointerUpHand
     {
     }
 
-    protected internal override void OnCreate() => TintTarget ??= GetComponent<UiGraphic>();
+    protected override void OnCreate() => TintTarget ??= GetComponent<UiGraphic>();
 
-    protected internal override void OnEnabled()
+    protected override void OnEnabled()
     {
         Game.System<EventSystem>().AddControl(this);
         RefreshTint();
     }
 
-    protected internal override void OnDisabled()
+    protected override void OnDisabled()
     {
         Game.FindSystem<EventSystem>()?.RemoveControl(this);
         if (TintTarget != null) TintTarget.Tint = _interactable ? Colors.Normal : Colors.Disabled;

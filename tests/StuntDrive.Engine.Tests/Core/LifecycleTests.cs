@@ -11,17 +11,17 @@ public sealed class LifecycleTests
 
         private void Add(string e) => Events.Add($"{Name}.{e}");
 
-        protected internal override void OnCreate()
+        protected override void OnCreate()
         {
             Add("create");
             if (SwitchOffOnCreate) Object.SetActive(false);
         }
 
-        protected internal override void OnEnabled() => Add("enable");
-        protected internal override void OnStart() => Add("start");
-        protected internal override void OnFrame() => Add("frame");
-        protected internal override void OnDisabled() => Add("disable");
-        protected internal override void OnDestroyed() => Add("destroy");
+        protected override void OnEnabled() => Add("enable");
+        protected override void OnStart() => Add("start");
+        protected override void OnFrame() => Add("frame");
+        protected override void OnDisabled() => Add("disable");
+        protected override void OnDestroyed() => Add("destroy");
     }
 
     private static (SceneObject parent, SceneObject child) Build(TestGame t, List<string> log, bool childActive = true)
@@ -123,7 +123,7 @@ public sealed class LifecycleTests
     private sealed class Thrower : Behaviour
     {
         public int Frames;
-        protected internal override void OnFrame()
+        protected override void OnFrame()
         {
             Frames++;
             throw new InvalidOperationException("boom");

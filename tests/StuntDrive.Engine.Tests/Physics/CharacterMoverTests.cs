@@ -15,7 +15,7 @@ public sealed class CharacterMoverTests
         public int Landings;
         public MoveContact Seen;
 
-        protected internal override void OnPhysicsStep()
+        protected override void OnPhysicsStep()
         {
             float dt = Time.Delta;
             bool wasGrounded = Mover.IsGrounded;

@@ -77,11 +77,11 @@ internal sealed class ContactLog : Behaviour
 
     public int Count(string prefix) => Events.Count(e => e.StartsWith(prefix, StringComparison.Ordinal));
 
-    protected internal override void OnTriggerEnter(Collider other) => Events.Add("enter " + other.Name);
+    protected override void OnTriggerEnter(Collider other) => Events.Add("enter " + other.Name);
 
-    protected internal override void OnTriggerExit(Collider other) => Events.Add("exit " + other.Name);
+    protected override void OnTriggerExit(Collider other) => Events.Add("exit " + other.Name);
 
-    protected internal override void OnCollisionEnter(Collision collision)
+    protected override void OnCollisionEnter(Collision collision)
     {
         Events.Add("hit " + collision.Collider.Name);
         LastContactCount = collision.ContactCount;
@@ -89,5 +89,5 @@ internal sealed class ContactLog : Behaviour
         LastRelativeVelocity = collision.RelativeVelocity;
     }
 
-    protected internal override void OnCollisionExit(Collision collision) => Events.Add("part " + collision.Collider.Name);
+    protected override void OnCollisionExit(Collision collision) => Events.Add("part " + collision.Collider.Name);
 }

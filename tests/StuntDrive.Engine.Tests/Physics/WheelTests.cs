@@ -18,7 +18,7 @@ public sealed class WheelTests
         public bool Brake;
         public float Steer;
 
-        protected internal override void OnPhysicsStep()
+        protected override void OnPhysicsStep()
         {
             for (int i = 0; i < Wheels.Count; i++)
             {

@@ -9,8 +9,8 @@ public sealed class SceneLoadTests
     {
         public bool WasCreated;
         public bool DisabledSeen;
-        protected internal override void OnCreate() => WasCreated = true;
-        protected internal override void OnDisabled() => DisabledSeen = true;
+        protected override void OnCreate() => WasCreated = true;
+        protected override void OnDisabled() => DisabledSeen = true;
     }
 
     private static IEnumerable<float> BigScene(Scene scene)
@@ -109,6 +109,6 @@ public sealed class SceneLoadTests
     {
         public string Label = "";
         public List<string> Seen = null!;
-        protected internal override void OnCreate() => Seen.Add(Label);
+        protected override void OnCreate() => Seen.Add(Label);
     }
 }

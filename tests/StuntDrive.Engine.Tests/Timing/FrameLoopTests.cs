@@ -8,7 +8,7 @@ public sealed class FrameLoopTests
     {
         public int Steps;
         public float SeenDelta;
-        protected internal override void OnPhysicsStep()
+        protected override void OnPhysicsStep()
         {
             Steps++;
             SeenDelta = Time.Delta;

@@ -38,7 +38,7 @@ public sealed class TweenTests
     {
         public bool Done;
 
-        protected internal override void OnStart() =>
+        protected override void OnStart() =>
             Game.System<Tween>().Move(Object, x: 1, duration: 0.5f, easing: Easing.Linear, onComplete: () => Done = true);
     }
 
