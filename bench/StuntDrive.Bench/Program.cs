@@ -7,6 +7,7 @@ var suites = new (string Name, Action<TextWriter> Run)[]
 {
     ("engine", EngineBench.Run),
     ("physics", PhysicsBench.Run),
+    ("render", RenderBench.Run),
 };
 
 bool ran = false;

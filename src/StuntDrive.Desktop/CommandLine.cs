@@ -36,6 +36,9 @@ internal sealed record HostOptions
     /// <summary>Treat the network as unreachable: no downloads at start-up.</summary>
     public bool Offline { get; init; }
 
+    /// <summary>PNG files to check for a real picture (not missing, blank or uniform) instead of running the game.</summary>
+    public IReadOnlyList<string> CheckScreenshots { get; init; } = [];
+
     /// <summary>Print <see cref="CommandLine.HelpText"/> and exit.</summary>
     public bool ShowHelp { get; init; }
 }
@@ -65,6 +68,8 @@ internal static class CommandLine
                                       save a PNG screenshot to PATH after SECONDS of game time (repeatable)
           --fullscreen                start in full screen
           --offline                   make no network requests
+          --check-screenshot PATH     check that the PNG at PATH shows a picture (not missing, blank or
+                                      uniform) and exit; repeatable
           --help                      show this text and exit
         """;
 
@@ -76,6 +81,7 @@ internal static class CommandLine
     {
         var result = new HostOptions();
         var screenshots = new List<ScreenshotRequest>();
+        var checks = new List<string>();
         var seen = new HashSet<string>(StringComparer.Ordinal);
         options = null;
 
@@ -99,7 +105,7 @@ internal static class CommandLine
                 return false;
             }
 
-            if (name != "--screenshot-at" && !seen.Add(name))
+            if (name is not ("--screenshot-at" or "--check-screenshot") && !seen.Add(name))
             {
                 error = $"{name} is given more than once";
                 return false;
@@ -171,6 +177,9 @@ internal static class CommandLine
 
             switch (name)
             {
+                case "--check-screenshot":
+                    checks.Add(value);
+                    break;
                 case "--data-dir":
                     result = result with { DataDir = value };
                     break;
@@ -221,14 +230,14 @@ internal static class CommandLine
             return false;
         }
 
-        options = result with { Screenshots = screenshots };
+        options = result with { Screenshots = screenshots, CheckScreenshots = checks };
         error = null;
         return true;
     }
 
     private static bool IsKnown(string name) => name is
         "--data-dir" or "--level" or "--vehicle" or "--scene" or "--autopilot" or "--headless" or "--frames"
-        or "--screenshot-at" or "--fullscreen" or "--offline" or "--help";
+        or "--screenshot-at" or "--fullscreen" or "--offline" or "--help" or "--check-screenshot";
 
     private static bool IsSwitch(string name) => name is
         "--autopilot" or "--headless" or "--fullscreen" or "--offline" or "--help";
@@ -236,6 +245,7 @@ internal static class CommandLine
     private static string ValueName(string name) => name switch
     {
         "--data-dir" => "a directory",
+        "--check-screenshot" => "a PNG file path",
         "--level" => $"a level number from {FirstLevel} to {LastLevel}",
         "--frames" => "a number of frames",
         _ => "a name",

@@ -1,6 +1,9 @@
 using System.Diagnostics;
 using System.Globalization;
+using StuntDrive.Desktop.Diagnostics;
 using StuntDrive.Engine.Core;
+using StuntDrive.Game.content;
+using StuntDrive.Game.shell;
 
 namespace StuntDrive.Desktop;
 
@@ -20,6 +23,7 @@ internal static class DesktopHost
             Console.WriteLine(CommandLine.HelpText);
             return 0;
         }
+        if (options.CheckScreenshots.Count > 0) return CheckScreenshots(options.CheckScreenshots);
         if (options.Headless) return RunHeadless(options);
 
         if (!DisplayProbe.CanOpenWindow(out var problem))
@@ -27,13 +31,35 @@ internal static class DesktopHost
             Console.Error.WriteLine(problem);
             return 3;
         }
-        Console.Error.WriteLine("The window host is not built yet; run with --headless.");
-        return 4;
+        return WindowHost.Run(options);
+    }
+
+    private static int CheckScreenshots(IReadOnlyList<string> paths)
+    {
+        int failed = 0;
+        foreach (string path in paths)
+        {
+            var v = ScreenshotCheck.CheckFile(path);
+            if (v.Ok)
+            {
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"ok: {path} ({v.Width}x{v.Height}, {v.Colours} colours, brightness spread {v.LumaSpread:0.0})"));
+            }
+            else
+            {
+                Console.Error.WriteLine($"bad screenshot: {path}: {v.Reason}");
+                failed++;
+            }
+        }
+        return failed == 0 ? 0 : 1;
     }
 
     private static int RunHeadless(HostOptions options)
     {
         using var game = new StuntDrive.Engine.Core.Game(new GameOptions { DataDirectory = options.DataDir });
+        GameContext.Current = game;
+        GameContent.Register(game);
+        if (options.Scene != null && game.Scenes.Load(options.Scene) == null) return 2;
         int frames = options.Frames ?? 600;
         var sw = Stopwatch.StartNew();
         for (int i = 0; i < frames; i++) game.RunFrame(1f / 60f);

@@ -11,6 +11,10 @@ internal static partial class DisplayProbe
 {
     private const string X11Library = "libX11.so.6";
 
+    // The probe's connection stays open until the window is up: an X server with no clients left resets itself
+    // (Xvfb does by default), and a window opened during that reset fails, which crashes raylib.
+    private static IntPtr _held;
+
     /// <summary>True when a window can be opened; otherwise <paramref name="problem"/> says why not.</summary>
     public static bool CanOpenWindow(out string? problem)
     {
@@ -20,11 +24,19 @@ internal static partial class DisplayProbe
             return true;
         }
 
-        return CanOpenX11Display(Environment.GetEnvironmentVariable("DISPLAY"), out problem);
+        return CanOpenX11Display(Environment.GetEnvironmentVariable("DISPLAY"), out problem, hold: true);
+    }
+
+    /// <summary>Closes the connection <see cref="CanOpenWindow"/> kept open; call once the window exists.</summary>
+    public static void ReleaseHeldConnection()
+    {
+        if (_held == IntPtr.Zero) return;
+        _ = XCloseDisplay(_held);
+        _held = IntPtr.Zero;
     }
 
     /// <summary>Tries to connect to the X display named <paramref name="display"/> (a DISPLAY value).</summary>
-    internal static bool CanOpenX11Display(string? display, out string? problem)
+    internal static bool CanOpenX11Display(string? display, out string? problem, bool hold = false)
     {
         if (string.IsNullOrEmpty(display))
         {
@@ -49,7 +61,15 @@ internal static partial class DisplayProbe
             return false;
         }
 
-        _ = XCloseDisplay(connection);
+        if (hold)
+        {
+            ReleaseHeldConnection();
+            _held = connection;
+        }
+        else
+        {
+            _ = XCloseDisplay(connection);
+        }
         problem = null;
         return true;
     }

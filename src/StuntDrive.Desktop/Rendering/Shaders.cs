@@ -48,8 +48,9 @@ namespace StuntDrive.Desktop.Rendering;
 /// an unset uniform reads as zero, and every uniform here is chosen so that zero means "off" (no fog, no shadow,
 /// no emission, no texture offset, smooth normals).
 /// Lit uniforms: sunDirection (the way the light travels), sunColor, sunIntensity, skyColor and groundColor
-/// (hemispheric ambient), viewPos, fogColor, fogStart, fogEnd, shadowsEnabled, shadowMap, lightViewProj,
-/// shadowBias, shadowNormalOffset; per material: colDiffuse, texture0, uvOffset, emission,
+/// (hemispheric ambient), pointCount, pointPosition, pointColor (colour times intensity) and pointRange (up to four
+/// lamps), viewPos, fogColor, fogStart, fogEnd, shadowsEnabled, shadowMap, lightViewProj, shadowBias,
+/// shadowNormalOffset; per material: colDiffuse, texture0, uvOffset, uvScale (zero reads as one), emission, unlit,
 /// flatShading. Vertex colours multiply the material colour, so merged static meshes can carry their own.
 /// </remarks>
 internal static class Shaders
@@ -136,8 +137,15 @@ internal static class Shaders
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec2 uvOffset;
+        uniform vec2 uvScale;
         uniform vec3 emission;
         uniform float flatShading;
+        uniform float unlit;
+
+        uniform int pointCount;
+        uniform vec3 pointPosition[4];
+        uniform vec3 pointColor[4];
+        uniform float pointRange[4];
 
         uniform vec3 viewPos;
         uniform vec3 sunDirection;
@@ -199,7 +207,8 @@ internal static class Shaders
 
         void main()
         {
-            vec4 albedo = texture(texture0, fragTexCoord + uvOffset) * colDiffuse * fragColor;
+            vec2 repeat = uvScale == vec2(0.0) ? vec2(1.0) : uvScale;
+            vec4 albedo = texture(texture0, fragTexCoord * repeat + uvOffset) * colDiffuse * fragColor;
 
             vec3 n = normalize(fragNormal);
             if (flatShading > 0.5)
@@ -214,7 +223,22 @@ internal static class Shaders
             float visible = (shadowsEnabled != 0 && facing > 0.0) ? sunVisibility(facing) : 1.0;
 
             vec3 ambient = mix(groundColor, skyColor, n.y * 0.5 + 0.5);
-            vec3 color = albedo.rgb * (ambient + sunColor * (sunIntensity * facing * visible)) + emission;
+            vec3 light = ambient + sunColor * (sunIntensity * facing * visible);
+            for (int i = 0; i < 4; i++)
+            {
+                if (i >= pointCount)
+                {
+                    break;
+                }
+
+                // Smooth fall-off to nothing at the lamp's range.
+                vec3 toLamp = pointPosition[i] - fragPosition;
+                float dist = length(toLamp);
+                float reach = clamp(1.0 - dist / max(pointRange[i], 0.001), 0.0, 1.0);
+                light += pointColor[i] * (max(dot(n, toLamp / max(dist, 0.0001)), 0.0) * reach * reach);
+            }
+
+            vec3 color = (unlit > 0.5 ? albedo.rgb : albedo.rgb * light) + emission;
 
             if (fogEnd > fogStart)
             {

@@ -134,4 +134,13 @@ public sealed class CommandLineTests
             Assert.Contains(option, CommandLine.HelpText, StringComparison.Ordinal);
         }
     }
+
+    [Fact]
+    public void CheckScreenshot_IsRepeatable_AndKeepsTheOrder()
+    {
+        HostOptions options = ParseOk("--check-screenshot", "a.png", "--check-screenshot=b dir/b.png");
+
+        Assert.Equal(new[] { "a.png", "b dir/b.png" }, options.CheckScreenshots);
+        Assert.False(CommandLine.TryParse(["--check-screenshot"], out _, out _));
+    }
 }

@@ -1,0 +1,138 @@
+using System.Numerics;
+using Raylib_cs;
+using EngineMesh = StuntDrive.Engine.Rendering.Mesh;
+
+namespace StuntDrive.Desktop.Rendering;
+
+/// <summary>
+/// Engine meshes uploaded to the GPU, once per <see cref="EngineMesh.Version"/>. A mesh with more vertices than
+/// 16-bit indices reach is split into parts; meshes left unused for a while are freed.
+/// </summary>
+internal sealed unsafe class GpuMeshCache : IDisposable
+{
+    /// <summary>Most vertices one raylib mesh can index.</summary>
+    public const int MaxVerticesPerPart = 65535;
+
+    private const long UnusedFramesBeforeFree = 600;
+
+    private readonly Dictionary<EngineMesh, Entry> _entries = new(ReferenceEqualityComparer.Instance);
+    private readonly List<EngineMesh> _stale = new();
+
+    public int Count => _entries.Count;
+
+    /// <summary>The uploaded parts of <paramref name="mesh"/>, uploading it first if it is new or changed.</summary>
+    public Raylib_cs.Mesh[] Get(EngineMesh mesh, long frame)
+    {
+        if (!_entries.TryGetValue(mesh, out var entry))
+        {
+            entry = new Entry();
+            _entries.Add(mesh, entry);
+            entry.Parts = Upload(mesh);
+            entry.Version = mesh.Version;
+        }
+        else if (entry.Version != mesh.Version)
+        {
+            Unload(entry.Parts);
+            entry.Parts = Upload(mesh);
+            entry.Version = mesh.Version;
+        }
+        entry.LastUsed = frame;
+        return entry.Parts;
+    }
+
+    /// <summary>Frees meshes nobody drew for a while (a scene that was unloaded).</summary>
+    public void Sweep(long frame)
+    {
+        _stale.Clear();
+        foreach (var pair in _entries)
+        {
+            if (frame - pair.Value.LastUsed > UnusedFramesBeforeFree) _stale.Add(pair.Key);
+        }
+        foreach (var mesh in _stale)
+        {
+            Unload(_entries[mesh].Parts);
+            _entries.Remove(mesh);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var entry in _entries.Values) Unload(entry.Parts);
+        _entries.Clear();
+    }
+
+    private static Raylib_cs.Mesh[] Upload(EngineMesh mesh)
+    {
+        if (mesh.VertexCount == 0 || mesh.Indices.Length == 0) return [];
+        if (mesh.VertexCount <= MaxVerticesPerPart) return [UploadPart(mesh, mesh.Indices, null)];
+
+        // Split by triangles, renumbering the vertices each part uses.
+        var parts = new List<Raylib_cs.Mesh>();
+        var remap = new Dictionary<int, int>();
+        var used = new List<int>();
+        var indices = new List<int>();
+        for (int t = 0; t < mesh.Indices.Length; t += 3)
+        {
+            if (used.Count + 3 > MaxVerticesPerPart)
+            {
+                parts.Add(UploadPart(mesh, indices.ToArray(), used.ToArray()));
+                remap.Clear();
+                used.Clear();
+                indices.Clear();
+            }
+            for (int k = 0; k < 3; k++)
+            {
+                int original = mesh.Indices[t + k];
+                if (!remap.TryGetValue(original, out int local))
+                {
+                    local = used.Count;
+                    remap.Add(original, local);
+                    used.Add(original);
+                }
+                indices.Add(local);
+            }
+        }
+        if (indices.Count > 0) parts.Add(UploadPart(mesh, indices.ToArray(), used.ToArray()));
+        return parts.ToArray();
+    }
+
+    // vertexMap lists, for each part vertex, the mesh vertex it copies (null: all of them in order).
+    private static Raylib_cs.Mesh UploadPart(EngineMesh source, int[] indices, int[]? vertexMap)
+    {
+        int count = vertexMap?.Length ?? source.VertexCount;
+        var m = new Raylib_cs.Mesh(count, indices.Length / 3);
+        m.AllocVertices();
+        m.AllocNormals();
+        m.AllocTexCoords();
+        m.AllocIndices();
+        if (source.Colors != null) m.AllocColors();
+        Span<Vector3> positions = m.VerticesAs<Vector3>();
+        Span<Vector3> normals = m.NormalsAs<Vector3>();
+        Span<Vector2> uvs = m.TexCoordsAs<Vector2>();
+        Span<Color> colors = source.Colors != null ? m.ColorsAs<Color>() : default;
+        for (int i = 0; i < count; i++)
+        {
+            int v = vertexMap?[i] ?? i;
+            positions[i] = source.Positions[v];
+            normals[i] = source.Normals[v];
+            uvs[i] = source.Uvs[v];
+            if (source.Colors != null) colors[i] = ColorConvert.ToRaylib(source.Colors[v]);
+        }
+        Span<ushort> dst = m.IndicesAs<ushort>();
+        for (int i = 0; i < indices.Length; i++) dst[i] = (ushort)indices[i];
+        Raylib.UploadMesh(ref m, false);
+        return m;
+    }
+
+    private static void Unload(Raylib_cs.Mesh[] parts)
+    {
+        foreach (var p in parts) Raylib.UnloadMesh(p);
+    }
+
+    private sealed class Entry
+    {
+        public Raylib_cs.Mesh[] Parts = [];
+        public int Version;
+        public long LastUsed;
+    }
+}

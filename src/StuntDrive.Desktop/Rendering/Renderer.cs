@@ -1,0 +1,235 @@
+using System.Numerics;
+using Raylib_cs;
+using StuntDrive.Engine.Core;
+using StuntDrive.Engine.Physics;
+using StuntDrive.Engine.Rendering;
+using EngineCamera = StuntDrive.Engine.Rendering.Camera;
+using EngineGame = StuntDrive.Engine.Core.Game;
+using Material = StuntDrive.Engine.Rendering.Material;
+using Mesh = StuntDrive.Engine.Rendering.Mesh;
+using EngineColor = StuntDrive.Engine.Rendering.Color;
+
+namespace StuntDrive.Desktop.Rendering;
+
+/// <summary>
+/// Draws the main camera's view of the engine's scene: sky, sun shadows, lit meshes (repeats instanced), skid marks,
+/// transparent surfaces, particles and text labels. Follows the matrix recipe at the top of <see cref="Shaders"/>.
+/// </summary>
+/// <remarks>Nothing here allocates per frame once the scene's meshes, textures and labels are uploaded.</remarks>
+internal sealed partial class Renderer : IDisposable
+{
+    /// <summary>Static renderers sharing a mesh and material are instanced from this many on.</summary>
+    public const int MinInstances = 4;
+
+    private readonly GpuMeshCache _meshes = new();
+    private readonly GpuTextureCache _textures;
+    private readonly LitShader _lit;
+    private readonly LitShader _litInstanced;
+    private readonly Shader _sky;
+    private readonly int _skyInvViewProj, _skyViewPos, _skyResolution, _skyZenith, _skyHorizon, _skyBelow, _skySunDirection, _skySunColor;
+    private readonly BillboardDrawer _billboards;
+    private readonly LabelTextures _labels;
+    private readonly TrailDrawer _trails = new();
+    private readonly Dictionary<(Mesh, Material), InstanceGroup> _groups = new();
+    private readonly List<InstanceGroup> _groupList = new();
+    private ShadowMap? _shadowMap;
+
+    private DrawItem[] _opaque = new DrawItem[256];
+    private DrawItem[] _transparent = new DrawItem[64];
+    private DrawItem[] _casters = new DrawItem[256];
+    private int _opaqueCount, _transparentCount, _casterCount;
+    private long _frame;
+
+    // This frame's view.
+    private Matrix4x4 _view, _projection, _lightView, _lightProjection;
+    private Frustum _frustum, _lightFrustum;
+    private Vector3 _eye;
+    private bool _shadowsThisFrame;
+    private SceneLighting _lighting;
+    private Camera3D _camera3D;
+
+    public Renderer(GpuTextureCache textures, UiFonts fonts)
+    {
+        _textures = textures;
+        _lit = new LitShader(Shaders.LitVertex, Shaders.LitFragment, instanced: false);
+        _litInstanced = new LitShader(Shaders.LitInstancedVertex, Shaders.LitFragment, instanced: true);
+        _sky = Raylib.LoadShaderFromMemory(Shaders.SkyVertex, Shaders.SkyFragment);
+        if (!Raylib.IsShaderValid(_sky)) throw new InvalidOperationException("The sky shader did not compile (see the log above).");
+        _skyInvViewProj = Raylib.GetShaderLocation(_sky, "invViewProj");
+        _skyViewPos = Raylib.GetShaderLocation(_sky, "viewPos");
+        _skyResolution = Raylib.GetShaderLocation(_sky, "resolution");
+        _skyZenith = Raylib.GetShaderLocation(_sky, "zenithColor");
+        _skyHorizon = Raylib.GetShaderLocation(_sky, "horizonColor");
+        _skyBelow = Raylib.GetShaderLocation(_sky, "belowColor");
+        _skySunDirection = Raylib.GetShaderLocation(_sky, "sunDirection");
+        _skySunColor = Raylib.GetShaderLocation(_sky, "sunColor");
+        _billboards = new BillboardDrawer();
+        _labels = new LabelTextures(fonts);
+    }
+
+    /// <summary>Graphics quality: 0 draws no shadows, 1 a 1024-texel shadow map, 2 a 2048-texel one.</summary>
+    public int QualityLevel { get; set; } = 2;
+
+    /// <summary>Draw calls issued last frame, for the benchmark.</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>
+    /// The matrix to draw <paramref name="renderer"/> with: its world matrix, moved to the interpolated pose of the
+    /// dynamic body it rides on (its own or an ancestor's), so 50 Hz physics looks smooth at any frame rate.
+    /// </summary>
+    public static Matrix4x4 PoseFor(MeshRenderer renderer) => PoseFor(renderer.Object);
+
+    /// <summary>The drawn world matrix of any object (see <see cref="PoseFor(MeshRenderer)"/>).</summary>
+    public static Matrix4x4 PoseFor(SceneObject obj)
+    {
+        Matrix4x4 world = obj.Transform.LocalToWorld;
+        var body = obj.GetComponentInParent<RigidBody>();
+        return body != null && body.IsActiveAndEnabled ? world * body.InterpolationCorrection : world;
+    }
+
+    /// <summary>Draws the frame's 3D view into the current framebuffer (call between BeginDrawing and the UI).</summary>
+    public void Draw(EngineGame game, int screenWidth, int screenHeight)
+    {
+        _frame++;
+        DrawCalls = 0;
+        var registry = game.FindSystem<RenderRegistry>();
+        EngineCamera? camera = registry?.MainCamera;
+        if (registry == null || camera == null || screenWidth <= 0 || screenHeight <= 0)
+        {
+            Raylib.ClearBackground(new Raylib_cs.Color(18, 20, 26, 255));
+            return;
+        }
+
+        SetUpView(camera, registry, screenWidth / (float)screenHeight);
+        Collect(registry);
+        _labels.Prepare(registry, _frame);
+        if (_shadowsThisFrame) ShadowPass();
+
+        Raylib.ClearBackground(ColorConvert.ToRaylib(new EngineColor(_lighting.FogColor.X, _lighting.FogColor.Y, _lighting.FogColor.Z)));
+        DrawSky(camera, screenWidth, screenHeight);
+        MainPass(registry);
+
+        if ((_frame & 255) == 0)
+        {
+            _meshes.Sweep(_frame);
+            _textures.Sweep(_frame);
+            _labels.Sweep(_frame);
+        }
+    }
+
+    public void Dispose()
+    {
+        _shadowMap?.Dispose();
+        _lit.Dispose();
+        _litInstanced.Dispose();
+        Raylib.UnloadShader(_sky);
+        _billboards.Dispose();
+        _labels.Dispose();
+        _meshes.Dispose();
+    }
+
+    private void SetUpView(EngineCamera camera, RenderRegistry registry, float aspect)
+    {
+        Matrix4x4 pose = PoseFor(camera.Object);
+        _eye = pose.Translation;
+        Vector3 forward = Vector3.Normalize(new Vector3(pose.M31, pose.M32, pose.M33));
+        Vector3 up = Vector3.Normalize(new Vector3(pose.M21, pose.M22, pose.M23));
+        _view = ViewMath.View(_eye, _eye + forward, up);
+        float near = MathF.Max(camera.NearClip, 0.01f);
+        float far = MathF.Max(camera.FarClip, near + 0.1f);
+        _projection = ViewMath.Perspective(camera.FieldOfView, aspect, near, far);
+        _frustum = Frustum.FromViewProjection(_view * _projection);
+        _camera3D = new Camera3D(_eye, _eye + forward, up, camera.FieldOfView, CameraProjection.Perspective);
+
+        Atmosphere? atmosphere = camera.Scene.FindFeature<Atmosphere>();
+        EngineColor background = camera.Background;
+        EngineColor fog = atmosphere?.FogColor ?? EngineColor.Lerp(background, EngineColor.White, 0.35f);
+        _lighting.ViewPosition = _eye;
+        _lighting.FogColor = fog.ToVector3();
+        _lighting.FogStart = atmosphere?.FogStart ?? DefaultAtmosphere.FogStart;
+        _lighting.FogEnd = atmosphere?.FogEnd ?? DefaultAtmosphere.FogEnd;
+        _lighting.AmbientSky = (atmosphere?.AmbientSky ?? DefaultAtmosphere.AmbientSky).ToVector3();
+        _lighting.AmbientGround = (atmosphere?.AmbientGround ?? DefaultAtmosphere.AmbientGround).ToVector3();
+
+        Light? sun = registry.Sun;
+        if (sun != null)
+        {
+            _lighting.SunDirection = Vector3.Normalize(sun.Transform.Forward);
+            _lighting.SunColor = sun.Color.ToVector3();
+            _lighting.SunIntensity = sun.Intensity;
+        }
+        else
+        {
+            _lighting.SunDirection = Vector3.Normalize(new Vector3(0.3f, -1f, 0.4f));
+            _lighting.SunColor = Vector3.Zero;
+            _lighting.SunIntensity = 0f;
+        }
+
+        _lighting.PointCount = 0;
+        foreach (var light in registry.Lights)
+        {
+            if (light.Kind != LightKind.Point || _lighting.PointCount == SceneLighting.MaxPointLights) continue;
+            int i = _lighting.PointCount++;
+            _lighting.Points.Positions[i] = light.Transform.Position;
+            _lighting.Points.Colors[i] = light.Color.ToVector3() * light.Intensity;
+            _lighting.Points.Ranges[i] = light.Range;
+        }
+
+        _shadowsThisFrame = QualityLevel >= 1 && sun != null && sun.CastShadows && sun.Intensity > 0f;
+        _lighting.Shadows = _shadowsThisFrame;
+        if (_shadowsThisFrame)
+        {
+            int resolution = QualityLevel >= 2 ? 2048 : 1024;
+            float extent = QualityLevel >= 2 ? 80f : 60f;
+            if (_shadowMap == null || _shadowMap.Resolution != resolution)
+            {
+                _shadowMap?.Dispose();
+                _shadowMap = new ShadowMap(resolution);
+            }
+
+            // The map covers a square ahead of the camera, where the eye spends its detail.
+            Vector3 flatForward = new(forward.X, 0f, forward.Z);
+            flatForward = flatForward.LengthSquared() > 1e-4f ? Vector3.Normalize(flatForward) : Vector3.UnitZ;
+            Vector3 focus = new Vector3(_eye.X, 0f, _eye.Z) + flatForward * (extent * 0.3f);
+            const float distance = 120f;
+            _lightView = ViewMath.SunView(_lighting.SunDirection, focus, distance, extent, resolution);
+            _lightProjection = ViewMath.Orthographic(extent, extent, 1f, distance * 2f);
+            _lightFrustum = Frustum.FromViewProjection(_lightView * _lightProjection);
+            _lighting.LightViewProjection = _lightView * _lightProjection;
+            _lighting.ShadowBias = 0.0006f;
+            _lighting.ShadowNormalOffset = extent / resolution * 1.5f;
+        }
+    }
+
+    private void DrawSky(EngineCamera camera, int screenWidth, int screenHeight)
+    {
+        Matrix4x4.Invert(_view * _projection, out var inverse);
+        EngineColor zenith = camera.Background;
+        Vector3 horizon = _lighting.FogColor;
+        Vector3 below = horizon * 0.82f;
+        Raylib.SetShaderValueMatrix(_sky, _skyInvViewProj, Matrix4x4.Transpose(inverse));
+        Raylib.SetShaderValue(_sky, _skyViewPos, _eye, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_sky, _skyResolution, new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()), ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(_sky, _skyZenith, zenith.ToVector3(), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_sky, _skyHorizon, horizon, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_sky, _skyBelow, below, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_sky, _skySunDirection, _lighting.SunDirection, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_sky, _skySunColor, _lighting.SunColor * MathF.Min(_lighting.SunIntensity, 1.5f), ShaderUniformDataType.Vec3);
+        Raylib.BeginShaderMode(_sky);
+        Raylib.DrawRectangle(0, 0, screenWidth, screenHeight, Raylib_cs.Color.White);
+        Raylib.EndShaderMode();
+    }
+
+    private static SurfaceLook LookOf(Material m, bool receiveShadows) => new()
+    {
+        Color = ColorConvert.ToRaylib(m.Color),
+        UvOffset = m.TextureOffset,
+        UvScale = m.TextureScale,
+        Emission = m.Emission.ToVector3(),
+        Unlit = m.Unlit,
+        ReceiveShadows = receiveShadows,
+    };
+
+    // What a scene that never set an atmosphere gets.
+    private static readonly Atmosphere DefaultAtmosphere = new();
+}
