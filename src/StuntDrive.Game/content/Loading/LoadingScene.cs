@@ -1,0 +1,134 @@
+using System.Numerics;
+using StuntDrive.Engine.Core;
+using StuntDrive.Engine.Rendering;
+using StuntDrive.Engine.UI;
+using StuntDrive.Game.ads;
+using StuntDrive.Game.kits.AdNetwork;
+
+namespace StuntDrive.Game.content.Loading;
+
+/// <summary>
+/// The loading scene (build index 0): a short progress bar, the ad facade object that lives on across every later
+/// scene, and the first-launch consent dialog; then it opens the gameplay scene.
+/// </summary>
+public static class LoadingScene
+{
+    public const string Name = "Loading";
+    public const int BuildIndex = 0;
+    public const string NextScene = "FinalScene";
+
+    public const int FakeLoadingSortOrder = 800;
+    public const int ConsentSortOrder = 1000;
+
+    public static void Register(Engine.Core.Game game) => game.Scenes.Catalog.Register(Name, BuildIndex, Build);
+
+    private static void Build(Scene scene)
+    {
+        BuildAdServices(scene);
+        BuildLoadingScreen(scene);
+    }
+
+    /// <summary>
+    /// The ad facade's object: remote switches, the house ad network, the facade, the consent step with its dialog and
+    /// the fake-loading overlay. The facade keeps the object across scene loads when it is created.
+    /// </summary>
+    public static AD_Wrapper BuildAdServices(Scene scene)
+    {
+        var root = new SceneObject(scene, "AD_Wrapper");
+        var remote = root.AddComponent<RemoteConfigHandler>();
+        var network = root.AddComponent<HouseAdNetwork>();
+        var overlay = BuildFakeLoading(root);
+        var wrapper = root.AddComponent<AD_Wrapper>(w =>
+        {
+            w.remoteConfigHandler = remote;
+            w.adNetwork = network;
+            w.fakeLoading = overlay;
+        });
+        var dialog = BuildConsentDialog(root, out var accept, out var decline);
+        root.AddComponent<GDPRAndATT>(g =>
+        {
+            g.ConsentPanel = dialog;
+            g.AcceptButton = accept;
+            g.DeclineButton = decline;
+        });
+        return wrapper;
+    }
+
+    private static FakeLoading BuildFakeLoading(SceneObject owner)
+    {
+        var canvas = UiFactory.CreateCanvas(owner.Scene, "FakeLoading", FakeLoadingSortOrder);
+        canvas.Transform.SetParent(owner.Transform, false);
+        var o = canvas.Object;
+        LoadingArt.Stretched(o, "Backdrop", LoadingArt.Night, catchesPointer: true);
+        LoadingArt.Rounded(o, "Glow", new Vector2(0f, -40f), new Vector2(760f, 760f), LoadingArt.NightHigh, 380f);
+        LoadingArt.Label(o, "Title", new Vector2(0f, 40f), new Vector2(900f, 80f), "LOADING", 64f, Color.White, bold: true);
+        LoadingArt.Label(o, "Tip", new Vector2(0f, -20f), new Vector2(900f, 34f),
+            "Tip: land on all four wheels to keep your health bar full", 22f, LoadingArt.Soft);
+
+        var track = LoadingArt.Rounded(o, "Bar", new Vector2(0f, -90f), new Vector2(620f, 26f), LoadingArt.Track, 13f, catchesPointer: true);
+        var fill = LoadingArt.Rounded(track.Object, "Fill", Vector2.Zero, Vector2.Zero, LoadingArt.Accent, 13f);
+        fill.RectTransform!.Stretch();
+        var slider = track.Object.AddComponent<Slider>(s =>
+        {
+            s.Fill = fill.RectTransform;
+            s.Interactable = false;
+            s.Colors = new ColorTint(Color.White, Color.White, Color.White, Color.White);
+        });
+
+        var overlay = o.AddComponent<FakeLoading>(f => f.fillSlider = slider);
+        o.SetActive(false);
+        return overlay;
+    }
+
+    private static SceneObject BuildConsentDialog(SceneObject owner, out Button accept, out Button decline)
+    {
+        var canvas = UiFactory.CreateCanvas(owner.Scene, "ConsentDialog", ConsentSortOrder);
+        canvas.Transform.SetParent(owner.Transform, false);
+        var o = canvas.Object;
+        LoadingArt.Stretched(o, "Dim", LoadingArt.Dim, catchesPointer: true);
+        var edge = LoadingArt.Rounded(o, "Card", Vector2.Zero, new Vector2(788f, 428f), LoadingArt.PanelEdge, 30f);
+        var panel = LoadingArt.Rounded(edge.Object, "Panel", Vector2.Zero, new Vector2(780f, 420f), LoadingArt.Panel, 28f, catchesPointer: true).Object;
+
+        var badge = LoadingArt.Rounded(panel, "Badge", new Vector2(0f, 168f), new Vector2(170f, 32f), LoadingArt.Accent, 16f);
+        LoadingArt.Label(badge.Object, "Label", Vector2.Zero, new Vector2(160f, 26f), "YOUR PRIVACY", 18f, Color.FromHex("#10131C"), bold: true);
+        LoadingArt.Label(panel, "Title", new Vector2(0f, 116f), new Vector2(700f, 52f), "Before you start", 40f, Color.White, bold: true);
+        var body = LoadingArt.Label(panel, "Body", new Vector2(0f, 22f), new Vector2(680f, 120f),
+            "Stunt Drive shows its own advertisements for its levels and vehicles, and keeps a small record of a few " +
+            "game events (such as the first launch) in a file on this computer. Nothing is sent anywhere.",
+            23f, LoadingArt.Soft);
+        body.Alignment = TextAlignment.Top;
+        LoadingArt.Label(panel, "Question", new Vector2(0f, -62f), new Vector2(680f, 34f),
+            "Do you agree to this use of data? You can play either way.", 22f, Color.White, bold: true);
+
+        decline = LoadingArt.Button(panel, "Decline", new Vector2(-170f, -144f), new Vector2(290f, 66f), LoadingArt.PanelEdge, "No, thanks", Color.White);
+        accept = LoadingArt.Button(panel, "Accept", new Vector2(170f, -144f), new Vector2(290f, 66f), LoadingArt.Accept, "I agree", Color.FromHex("#0E2A18"));
+        return o;
+    }
+
+    private static void BuildLoadingScreen(Scene scene)
+    {
+        var canvas = UiFactory.CreateCanvas(scene, "LoadingScreen");
+        var o = canvas.Object;
+        LoadingArt.Stretched(o, "Backdrop", LoadingArt.Night, catchesPointer: true);
+        // A hill with a thin sunset rim along its crest.
+        LoadingArt.Rounded(o, "Rim", new Vector2(0f, -826f), new Vector2(1900f, 1200f), LoadingArt.Accent, 600f);
+        LoadingArt.Rounded(o, "Hill", new Vector2(0f, -830f), new Vector2(1900f, 1200f), LoadingArt.NightHigh, 600f);
+
+        LoadingArt.Label(o, "TitleShadow", new Vector2(4f, 146f), new Vector2(1000f, 110f), "STUNT DRIVE", 96f, new Color(0f, 0f, 0f, 0.5f), bold: true);
+        LoadingArt.Label(o, "Title", new Vector2(0f, 150f), new Vector2(1000f, 110f), "STUNT DRIVE", 96f, Color.White, bold: true);
+        LoadingArt.Label(o, "Tagline", new Vector2(0f, 78f), new Vector2(900f, 36f),
+            "Ramps \u00B7 Loops \u00B7 Stars \u00B7 35 cars and motorbikes", 26f, LoadingArt.AccentHigh, bold: true);
+
+        var bar = LoadingArt.Bar(o, "Progress", new Vector2(0f, -70f), new Vector2(640f, 26f));
+        var percent = LoadingArt.Label(o, "Percent", new Vector2(0f, -114f), new Vector2(400f, 32f), "Loading 0%", 24f, Color.White, bold: true);
+        LoadingArt.Label(o, "Tip", new Vector2(0f, -290f), new Vector2(1000f, 30f),
+            "Tip: collect all three stars in a level for the biggest reward", 20f, LoadingArt.Soft);
+
+        o.AddComponent<LoadingSceneFlow>(f =>
+        {
+            f.Bar = bar;
+            f.PercentText = percent;
+            f.NextScene = NextScene;
+        });
+    }
+}
