@@ -1,4 +1,5 @@
 using StuntDrive.Engine.Core;
+using StuntDrive.Engine.UI;
 using StuntDrive.Game.shell;
 
 namespace StuntDrive.Game.menus;
@@ -71,9 +72,12 @@ public sealed partial class Menupage : Behaviour
         return new string(chars);
     }
 
-    /// <summary>Writes the balance into the page's cash text.</summary>
-    public void CheckCash() => Cashtextchanged?.Invoke(Getcash());
+    /// <summary>Shows the coin balance (scene).</summary>
+    public Text? Cashtext;
 
-    /// <summary>Until the page's text elements exist, whoever shows the balance listens here.</summary>
-    internal static Action<int>? Cashtextchanged;
+    /// <summary>Writes the balance into the page's cash text in decimal digits.</summary>
+    public void CheckCash()
+    {
+        if (Cashtext != null) Cashtext.SetNumber(Getcash());
+    }
 }

@@ -1,0 +1,58 @@
+using System.Numerics;
+using StuntDrive.Engine.Core;
+using StuntDrive.Engine.Rendering;
+using StuntDrive.Engine.UI;
+using StuntDrive.Game.gameplay;
+using static StuntDrive.Game.content.FinalScene.UiKit;
+
+namespace StuntDrive.Game.content.FinalScene;
+
+/// <summary>
+/// The loading picture and the loading overlay above everything: both cover the first second of a run, and the
+/// overlay returns when the run leaves for the menu.
+/// </summary>
+internal static class LoadingBuilder
+{
+    public const int SortOrder = 40;
+
+    public static void Build(Scene scene, UIcontrols ui)
+    {
+        var canvas = UiFactory.CreateCanvas(scene, "Loading", SortOrder).Object;
+
+        var picture = Stretched(canvas, "LoadingPicture");
+        picture.AddComponent<Image>(i =>
+        {
+            i.Texture = LevelLoadingArt.Picture;
+            i.Color = Color.White;
+        });
+        ui.LoadingObj = picture;
+
+        var overlay = Stretched(canvas, "LoadingOverlay");
+        overlay.AddComponent<Image>(i => i.Color = new Color(0.02f, 0.02f, 0.06f, 0.45f));
+        var title = Centred(overlay, "Logo", new Vector2(0f, 150f), new Vector2(900f, 130f));
+        Label(title, "Shadow", new Vector2(4f, -6f), new Vector2(900f, 130f), "STUNT DRIVE", 110f, Color.Black.WithAlpha(0.5f));
+        Label(title, "Text", Vector2.Zero, new Vector2(900f, 130f), "STUNT DRIVE", 110f, Edge);
+        Label(overlay, "Tagline", new Vector2(0f, 70f), new Vector2(800f, 40f), "RAMPS  ·  LOOPS  ·  CRASHES", 28f, Color.White.WithAlpha(0.85f));
+
+        var spinnerRect = UiFactory.CreateElement(overlay, "Spinner", Vector2.Zero, new Vector2(84f, 84f));
+        // Pivot in the middle so it turns in place.
+        spinnerRect.SetLayout(new Vector2(0.5f, 0f), Centre, new Vector2(0f, 170f), new Vector2(84f, 84f));
+        var spinner = spinnerRect.Object;
+        spinner.AddComponent<Image>(i =>
+        {
+            i.Texture = Icons.Spinner;
+            i.Color = Edge;
+            i.RaycastTarget = false;
+        });
+        spinner.AddComponent<Spinner>();
+        Element(overlay, "LoadingText", new Vector2(0.5f, 0f), new Vector2(0f, 64f), new Vector2(400f, 44f))
+            .AddComponent<Text>(t =>
+            {
+                t.Value = "LOADING...";
+                t.FontSize = 32f;
+                t.Bold = true;
+                t.Color = Color.White;
+            });
+        ui.Loadingset = overlay;
+    }
+}

@@ -1,0 +1,90 @@
+using System.Numerics;
+using StuntDrive.Engine.Core;
+using StuntDrive.Engine.Rendering;
+using StuntDrive.Engine.UI;
+using StuntDrive.Game.gameplay;
+using static StuntDrive.Game.content.FinalScene.UiKit;
+
+namespace StuntDrive.Game.content.FinalScene;
+
+/// <summary>The pages shown during a run: pause, the resume offer after a crash, lives and the first-level help.</summary>
+internal static class PagesBuilder
+{
+    public static void Build(SceneObject pages, UIcontrols ui)
+    {
+        ui.Pausepage = BuildPause(pages, ui);
+        ui.Resumepage = BuildResume(pages, ui);
+        ui.LivesPage = BuildLives(pages, ui);
+        ui.mg_Help = BuildHelp(pages, ui);
+    }
+
+    /// <summary>The pause page has no behaviour of its own: the level controller shows it and stops time.</summary>
+    private static SceneObject BuildPause(SceneObject pages, UIcontrols ui)
+    {
+        var page = Stretched(pages, "PausePage");
+        DimLayer(page);
+        var panel = Panel(page, "Panel", Vector2.Zero, new Vector2(520f, 470f), Navy, Edge);
+        Title(panel, "Title", new Vector2(0f, 170f), new Vector2(440f, 70f), "PAUSED", 58f, Color.White);
+        Button(panel, "ResumeBtn", new Vector2(0f, 60f), new Vector2(360f, 84f), Green, "RESUME", Icons.Play, ui.Hidepausepopup);
+        Button(panel, "GiveUpBtn", new Vector2(0f, -45f), new Vector2(360f, 84f), Orange, "GIVE UP", Icons.Retry, ui.Showlevelfailnow);
+        Button(panel, "HomeBtn", new Vector2(0f, -150f), new Vector2(360f, 84f), Blue, "HOME", Icons.Home, ui.ShowMenu);
+        page.SetActive(false);
+        return page;
+    }
+
+    private static SceneObject BuildResume(SceneObject pages, UIcontrols ui)
+    {
+        var page = Stretched(pages, "ResumePage");
+        DimLayer(page);
+        var panel = Panel(page, "Panel", Vector2.Zero, new Vector2(580f, 520f), Navy, Edge);
+        Title(panel, "Title", new Vector2(0f, 196f), new Vector2(500f, 70f), "CRASHED!", 60f, Color.FromHex("#FF6B6B"));
+        Label(panel, "Question", new Vector2(0f, 136f), new Vector2(500f, 40f), "Continue from your last checkpoint?", 26f, SoftText, bold: false);
+
+        var ring = Centred(panel, "Countdown", new Vector2(0f, 6f), new Vector2(190f, 190f));
+        Icon(ring, "Back", Vector2.Zero, 190f, Icons.Disc, Color.Black.WithAlpha(0.35f));
+        Icon(ring, "Track", Vector2.Zero, 190f, Icons.RingMask, Color.White.WithAlpha(0.15f));
+        var fill = Icon(ring, "Fill", Vector2.Zero, 190f, Icons.RingMask, Edge);
+        fill.Fill = ImageFill.Radial360;
+        fill.FillOrigin = FillOrigin.Top;
+        fill.FillAmount = 1f;
+        ui.Resumefillimg = fill;
+        ui.Resumetimertext = Label(ring, "Seconds", new Vector2(0f, 2f), new Vector2(150f, 100f), "7", 84f, Color.White);
+
+        Button(panel, "WatchVideoBtn", new Vector2(0f, -170f), new Vector2(400f, 88f), Purple, "CONTINUE", Icons.Video, ui.Watchvideonow, 32f);
+        page.SetActive(false);
+        return page;
+    }
+
+    private static SceneObject BuildLives(SceneObject pages, UIcontrols ui)
+    {
+        var page = Stretched(pages, "LivesPage");
+        DimLayer(page);
+        var panel = Panel(page, "Panel", Vector2.Zero, new Vector2(500f, 380f), Navy, Edge);
+        Title(panel, "Title", new Vector2(0f, 136f), new Vector2(420f, 60f), "LIVES", 50f, Color.White);
+        Icon(panel, "Heart", new Vector2(0f, 40f), 110f, Icons.HeartIcon);
+        ui.Text_LivesCount = Label(panel, "LivesCount", new Vector2(0f, -50f), new Vector2(420f, 50f), "You have 4 Lives", 36f, Color.White);
+        Button(panel, "ContinueBtn", new Vector2(0f, -128f), new Vector2(320f, 80f), Green, "CONTINUE", Icons.Play, ui.ResumeGame);
+        page.SetActive(false);
+        return page;
+    }
+
+    private static SceneObject BuildHelp(SceneObject pages, UIcontrols ui)
+    {
+        var page = Stretched(pages, "HelpPage");
+        Stretched(page, "Dim").AddComponent<Image>(i => i.Color = Dim with { A = 0.45f });
+        var panel = Panel(page, "Panel", Vector2.Zero, new Vector2(780f, 470f), Navy, Edge);
+        Title(panel, "Title", new Vector2(0f, 180f), new Vector2(600f, 64f), "HOW TO PLAY", 52f, Edge);
+        Row(panel, 90f, Icons.StarIcon, Color.White, "Collect the stars along the track.");
+        Row(panel, 20f, Icons.Flag, Green, "Pass checkpoints: a crash after one can be undone.");
+        Row(panel, -50f, Icons.Wrench, Orange, "Hits cost health. Tap the wrench to repair.");
+        Button(panel, "GotItBtn", new Vector2(0f, -160f), new Vector2(300f, 84f), Green, "GOT IT!", null, ui.CloseHelp, 34f);
+        page.SetActive(false);
+        return page;
+    }
+
+    private static void Row(SceneObject panel, float y, Texture icon, Color tint, string text)
+    {
+        Icon(panel, "RowIcon", new Vector2(-300f, y), 54f, icon, tint);
+        Label(panel, "RowText", new Vector2(40f, y), new Vector2(620f, 44f), text, 28f, Color.White, bold: false, align: TextAlignment.Left);
+    }
+}
