@@ -19,7 +19,7 @@ internal static class WindowHost
     public const string Title = "StuntDrive";
 
     /// <summary>Where the game starts until the menus exist.</summary>
-    public const string DefaultScene = GameContent.ShowcaseScene;
+    public const string DefaultScene = StuntDrive.Game.content.Loading.LoadingScene.Name;
 
     public static int Run(HostOptions options)
     {

@@ -70,6 +70,7 @@ public static class BikeTestScene
             c.FieldOfView = 58f;
             c.FarClip = 400f;
         });
+        cameraObject.AddComponent<BikeTestExit>();
         var follow = cameraObject.AddComponent<BikeTestFollow>(f => f.Target = bike.myRigidbody ?? bikeObject.GetComponent<RigidBody>());
         cameraObject.AddComponent<BikeTestScript>(s =>
         {

@@ -122,7 +122,7 @@ public static class LoadingScene
         var bar = LoadingArt.Bar(o, "Progress", new Vector2(0f, -70f), new Vector2(640f, 26f));
         var percent = LoadingArt.Label(o, "Percent", new Vector2(0f, -114f), new Vector2(400f, 32f), "Loading 0%", 24f, Color.White, bold: true);
         LoadingArt.Label(o, "Tip", new Vector2(0f, -290f), new Vector2(1000f, 30f),
-            "Tip: collect all three stars in a level for the biggest reward", 20f, LoadingArt.Soft);
+            "Tip: drive through the checkpoints: a crash sends you back to the last one", 20f, LoadingArt.Soft);
 
         o.AddComponent<LoadingSceneFlow>(f =>
         {

@@ -36,4 +36,7 @@ public sealed class MenuStubPage : Behaviour
         if (Component.Exists(AD_Wrapper.instance)) AD_Wrapper.instance!.ShowFakeLoading(true);
         Game.Scenes.LoadAsync(FinalScene.FinalScene.Name);
     }
+
+    /// <summary>Opens the motorbike test ground, the one place to ride until levels have vehicles.</summary>
+    public void RideTestGround() => Game.Scenes.LoadAsync(BikeTest.BikeTestScene.Name);
 }

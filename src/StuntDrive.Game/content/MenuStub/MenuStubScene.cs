@@ -38,10 +38,11 @@ public static class MenuStubScene
         UiKit.Icon(coins, "Coin", new Vector2(-96f, 0f), 46f, Icons.Coin);
         var cash = UiKit.Label(coins, "Coins", new Vector2(22f, 0f), new Vector2(170f, 44f), "0", 32f, UiKit.Gold, align: TextAlignment.Right);
 
-        var panel = UiKit.Panel(pageObject, "Panel", new Vector2(0f, -60f), new Vector2(560f, 300f), UiKit.Navy, UiKit.Edge);
-        var progress = UiKit.Label(panel, "Progress", new Vector2(0f, 70f), new Vector2(500f, 100f), "", 30f, UiKit.SoftText, bold: false);
+        var panel = UiKit.Panel(pageObject, "Panel", new Vector2(0f, -90f), new Vector2(560f, 400f), UiKit.Navy, UiKit.Edge);
+        var progress = UiKit.Label(panel, "Progress", new Vector2(0f, 120f), new Vector2(500f, 100f), "", 30f, UiKit.SoftText, bold: false);
         MenuStubPage? built = null;
-        UiKit.Button(panel, "PlayBtn", new Vector2(0f, -60f), new Vector2(380f, 96f), UiKit.Green, "PLAY LEVEL 1", Icons.Play, () => built?.PlayLevelOne(), 34f);
+        UiKit.Button(panel, "PlayBtn", new Vector2(0f, -10f), new Vector2(380f, 96f), UiKit.Green, "PLAY LEVEL 1", Icons.Play, () => built?.PlayLevelOne(), 34f);
+        UiKit.Button(panel, "RideBtn", new Vector2(0f, -125f), new Vector2(380f, 84f), UiKit.Navy, "RIDE THE BIKE", Icons.Play, () => built?.RideTestGround(), 30f);
         built = pageObject.AddComponent<MenuStubPage>(p =>
         {
             p.Cashtext = cash;
