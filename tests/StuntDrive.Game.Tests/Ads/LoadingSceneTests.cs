@@ -14,7 +14,7 @@ public sealed class LoadingSceneTests
         using var t = new TestHost(new HeadlessPlatform { Reachability = NetworkReachability.ReachableViaLocalArea });
         t.Game.Log.Sink = (_, _) => { };
         LoadingScene.Register(t.Game);
-        t.Game.Scenes.Catalog.Register(LoadingScene.NextScene, 2, scene => new SceneObject(scene, "Gameplay"));
+        t.Game.Scenes.Catalog.Register(LoadingScene.NextScene, 1, scene => new SceneObject(scene, "MenuRoot"));
         try
         {
             t.Host.LoadScene(LoadingScene.Name);

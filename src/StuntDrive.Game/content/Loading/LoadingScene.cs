@@ -9,13 +9,13 @@ namespace StuntDrive.Game.content.Loading;
 
 /// <summary>
 /// The loading scene (build index 0): a short progress bar, the ad facade object that lives on across every later
-/// scene, and the first-launch consent dialog; then it opens the gameplay scene.
+/// scene, and the first-launch consent dialog; then it opens the menu.
 /// </summary>
 public static class LoadingScene
 {
     public const string Name = "Loading";
     public const int BuildIndex = 0;
-    public const string NextScene = "FinalScene";
+    public const string NextScene = "Menu";
 
     public const int FakeLoadingSortOrder = 800;
     public const int ConsentSortOrder = 1000;

@@ -14,7 +14,7 @@ public sealed class LoadingSceneFlow : Behaviour
     public Image? Bar;
     public Text? PercentText;
     public float FillSeconds = 2.5f;
-    public string NextScene = "FinalScene";
+    public string NextScene = "Menu";
 
     private float _elapsed;
     private int _shownPercent = -1;
