@@ -14,6 +14,18 @@ public sealed class FPSHUD : Behaviour
     private float timeleft;
     private Text? _text;
 
+    // Labels are made once per rate and reused, so the counter allocates nothing while it runs.
+    private static readonly string?[] Labels = new string?[1000];
+
+    private static string Label(float average)
+    {
+        double rounded = Math.Round(average, MidpointRounding.AwayFromZero);
+        if (rounded < 0 || rounded >= Labels.Length || double.IsNaN(rounded))
+            return string.Format(CultureInfo.InvariantCulture, "{0:F0} FPS", average);
+        int i = (int)rounded;
+        return Labels[i] ??= string.Format(CultureInfo.InvariantCulture, "{0:F0} FPS", average);
+    }
+
     protected override void OnStart()
     {
         _text = GetComponent<Text>();
@@ -36,7 +48,7 @@ public sealed class FPSHUD : Behaviour
         frames++;
         if (timeleft > 0f) return;
         float average = accum / frames;
-        _text.Value = string.Format(CultureInfo.InvariantCulture, "{0:F0} FPS", average);
+        _text.Value = Label(average);
         _text.Color = average < 30f ? new Color(1, 0, 0, 1) : new Color(0, 1, 0, 1);
         accum = 0f;
         frames = 0;
