@@ -1,3 +1,4 @@
+using System.Numerics;
 using StuntDrive.Engine.Core;
 using StuntDrive.Engine.Physics;
 using StuntDrive.Engine.UI;
@@ -15,7 +16,10 @@ public sealed class PlayercontrolUI : Behaviour
     /// <summary>The record of the vehicle spawned for this level run.</summary>
     public static CheckVehilcestatusnow? _CheckVehilceref;
 
-    /// <summary>The virtual joystick (scene).</summary>
+    /// <summary>The player character, when one exists; the character buttons act on it.</summary>
+    public Charactercontrol? _currentplayercontroller;
+
+    /// <summary>The virtual joystick (scene); the character reads its <see cref="Virtualjoystick"/>.</summary>
     public SceneObject? Joystickcontrol;
 
     protected override void OnCreate() => Obj = this;
@@ -28,16 +32,17 @@ public sealed class PlayercontrolUI : Behaviour
         if (r == null) return;
         var cam = Component.Exists(Camfollow.Obj) ? Camfollow.Obj : null;
         var ui = Component.Exists(UIcontrols.Obj) ? UIcontrols.Obj : null;
-        if (r._DrvController != null)
+        if (Component.Exists(r._DrvController))
         {
-            if (cam != null) cam._Thisrigidobj = r._DrvController.GetComponent<RigidBody>();
+            if (cam != null) cam._Thisrigidobj = r._DrvController!.GetComponent<RigidBody>();
             ShowCanvas(ui?.DrvCanvas);
         }
-        else if (r._Bikecontrolref != null)
+        else
         {
-            if (cam != null) cam._Thisrigidobj = r._Bikecontrolref.GetComponent<RigidBody>();
+            var bike = Component.Exists(r._Bikecontrolref) ? r._Bikecontrolref : null;
+            if (cam != null) cam._Thisrigidobj = bike?.GetComponent<RigidBody>();
             ShowCanvas(ui?.BikercontrolCanvas);
-            if (Component.Exists(Bikecontrolinputcontrol.Obj)) Bikecontrolinputcontrol.Obj!.bikeScript = r._Bikecontrolref;
+            if (Component.Exists(Bikecontrolinputcontrol.Obj)) Bikecontrolinputcontrol.Obj!.bikeScript = bike;
         }
         if (cam == null) return;
         if (r.Followobj != null)
@@ -55,12 +60,48 @@ public sealed class PlayercontrolUI : Behaviour
         var r = CurrentRecord;
         if (r == null) return;
         var ui = Component.Exists(UIcontrols.Obj) ? UIcontrols.Obj : null;
-        if (r._DrvController != null) Return(r._DrvController, ui?.DrvCanvas);
-        if (r._Bikecontrolref != null) Return(r._Bikecontrolref, ui?.BikercontrolCanvas);
+        if (Component.Exists(r._DrvController)) Return(r._DrvController!, ui?.DrvCanvas);
+        if (Component.Exists(r._Bikecontrolref)) Return(r._Bikecontrolref!, ui?.BikercontrolCanvas);
     }
 
     /// <summary>Hides the joystick; the vehicle canvases stay as they are.</summary>
     public void Hidecontrols() => Joystickcontrol?.SetActive(false);
+
+    /// <summary>Get-in button.</summary>
+    public void GetInButtonfun() => Character?.GetInVehiclenow();
+
+    /// <summary>Get-out button: frees the remembered vehicle's bodies, hides the button, then the character gets out.</summary>
+    public void GetOutButtonfun()
+    {
+        var ui = Component.Exists(UIcontrols.Obj) ? UIcontrols.Obj : null;
+        var button = ui?.Getoutofcar;
+        if (button != null && button.ActiveSelf)
+        {
+            var r = Component.Exists(Charactercontrol._CheckVehilceref) ? Charactercontrol._CheckVehilceref : null;
+            if (r != null)
+            {
+                Free(r._DrvController);
+                Free(r._Bikecontrolref);
+            }
+            button.SetActive(false);
+        }
+        Character?.GetOutFromVehilcenow();
+    }
+
+    /// <summary>Call-vehicle button.</summary>
+    public void GetVehilcebuttonfunc() => Character?.GetVehicleNow();
+
+    /// <summary>Jump button.</summary>
+    public void Jumpfunc() => Character?.JumpNow();
+
+    private Charactercontrol? Character => Component.Exists(_currentplayercontroller) ? _currentplayercontroller : null;
+
+    private static void Free(Component? controller)
+    {
+        if (!Component.Exists(controller)) return;
+        var body = controller!.GetComponent<RigidBody>();
+        if (body != null) body.IsKinematic = false;
+    }
 
     private static CheckVehilcestatusnow? CurrentRecord =>
         Component.Exists(_CheckVehilceref) ? _CheckVehilceref : null;
@@ -76,7 +117,13 @@ public sealed class PlayercontrolUI : Behaviour
             controller.Transform.EulerAngles = trigger.Saverot;
         }
         var body = controller.GetComponent<RigidBody>();
-        if (body != null) body.IsKinematic = false;
+        if (body != null)
+        {
+            body.IsKinematic = false;
+            // The vehicle starts again from the save point at rest, not with the speed it crashed at.
+            body.Velocity = Vector3.Zero;
+            body.AngularVelocity = Vector3.Zero;
+        }
         ShowCanvas(canvas);
         if (Component.Exists(Camfollow.Obj)) Camfollow.Obj!.Transform.Position = controller.Transform.Position;
     }

@@ -35,8 +35,8 @@ public static class FinalScene
         yield return 0.2f;
 
         var ui = new SceneObject(scene, "UIcontrols").AddComponent<UIcontrols>();
-        new SceneObject(scene, "PlayerControls").AddComponent<PlayercontrolUI>();
-        HudBuilder.Build(scene, ui);
+        var controls = new SceneObject(scene, "PlayerControls").AddComponent<PlayercontrolUI>();
+        HudBuilder.Build(scene, ui, controls);
         yield return 0.4f;
 
         var pages = UiFactory.CreateCanvas(scene, "Pages", PagesSortOrder).Object;

@@ -12,17 +12,16 @@ namespace StuntDrive.Game.content.FinalScene;
 internal static class HudBuilder
 {
     public const int HudSortOrder = 10;
-    public const int ControlsSortOrder = 5;
     private const int StarCount = 3;
 
-    public static void Build(Scene scene, UIcontrols ui)
+    public static void Build(Scene scene, UIcontrols ui, PlayercontrolUI controls)
     {
         var hud = UiFactory.CreateCanvas(scene, "HUD", HudSortOrder).Object;
         BuildHealth(hud, ui);
-        BuildButtons(hud, ui);
+        BuildButtons(hud, ui, controls);
         BuildStars(hud, ui);
         BuildNotices(hud, ui);
-        BuildControlCanvases(scene);
+        ControlsBuilder.Build(scene, controls);
     }
 
     private static void BuildHealth(SceneObject hud, UIcontrols ui)
@@ -41,7 +40,7 @@ internal static class HudBuilder
         ui.HealthBar = bar;
     }
 
-    private static void BuildButtons(SceneObject hud, UIcontrols ui)
+    private static void BuildButtons(SceneObject hud, UIcontrols ui, PlayercontrolUI controls)
     {
         var repair = RoundButton(hud, "RepairBtn", TopLeft, new Vector2(22f, -104f), 86f, Orange, Icons.Wrench, ui.RepairCar);
         ui.RepairBtn = repair.Object;
@@ -57,7 +56,7 @@ internal static class HudBuilder
         RoundButton(hud, "PauseBtn", TopRight, new Vector2(-22f, -20f), 86f, NavyLight, Icons.Pause, ui.Showpausepopup);
         RoundButton(hud, "LivesBtn", TopRight, new Vector2(-122f, -20f), 86f, NavyLight, Icons.HeartIcon, ui.ShowLivesPage);
 
-        var getOut = RoundButton(hud, "GetOutBtn", new Vector2(1f, 0.5f), new Vector2(-22f, 60f), 86f, NavyLight, Icons.Next, () => { });
+        var getOut = RoundButton(hud, "GetOutBtn", new Vector2(1f, 0.5f), new Vector2(-22f, 60f), 86f, NavyLight, Icons.Next, controls.GetOutButtonfun);
         // Getting out of the vehicle needs the player character; the button waits hidden until there is one.
         getOut.Object.SetActive(false);
         ui.Getoutofcar = getOut.Object;
@@ -106,12 +105,5 @@ internal static class HudBuilder
         health.AddComponent<Disableit>(d => d.timetodisable = 2.5f);
         health.SetActive(false);
         ui.OutOfHealthObj = health;
-    }
-
-    /// <summary>The car and motorbike control canvases with their input bridges; the level start takes them from there.</summary>
-    private static void BuildControlCanvases(Scene scene)
-    {
-        UiFactory.CreateCanvas(scene, "CarControls", ControlsSortOrder).Object.AddComponent<Drvvehilceinputcontrol>();
-        UiFactory.CreateCanvas(scene, "BikeControls", ControlsSortOrder).Object.AddComponent<Bikecontrolinputcontrol>();
     }
 }

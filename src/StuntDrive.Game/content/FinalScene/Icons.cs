@@ -116,6 +116,34 @@ internal static class Icons
         .Fill(p => Arc(p, Vector2.Zero, 0.78f, 0.12f, 10f, 120f), Color.White)
         .ToTexture("icon-spinner"));
 
+    private static readonly Lazy<Texture> _steerLeft = new(() => Mask("icon-steer-left", p =>
+        Triangle(p, new Vector2(-0.72f, 0f), new Vector2(0.5f, 0.7f), new Vector2(0.5f, -0.7f), 0.1f)));
+
+    private static readonly Lazy<Texture> _steerRight = new(() => Mask("icon-steer-right", p =>
+        Triangle(p, new Vector2(0.72f, 0f), new Vector2(-0.5f, -0.7f), new Vector2(-0.5f, 0.7f), 0.1f)));
+
+    private static readonly Lazy<Texture> _throttle = new(() => Mask("icon-throttle", p => MathF.Min(Chevron(p, 0.32f, 1f), Chevron(p, -0.28f, 1f))));
+
+    private static readonly Lazy<Texture> _brake = new(() => Mask("icon-brake", p => MathF.Min(Chevron(p, -0.32f, -1f), Chevron(p, 0.28f, -1f))));
+
+    private static readonly Lazy<Texture> _handBrake = new(() => Mask("icon-hand-brake", p =>
+    {
+        // The brake warning lamp: a ring with an exclamation mark, between two outer arcs.
+        float ring = Ring(p, Vector2.Zero, 0.52f, 0.1f);
+        float bar = Capsule(p, new Vector2(0f, 0.24f), new Vector2(0f, -0.06f), 0.09f);
+        float dot = Circle(p, new Vector2(0f, -0.26f), 0.09f);
+        float arcs = MathF.Min(Arc(p, Vector2.Zero, 0.82f, 0.08f, 130f, 230f), Arc(p, Vector2.Zero, 0.82f, 0.08f, -50f, 50f));
+        return MathF.Min(MathF.Min(ring, arcs), MathF.Min(bar, dot));
+    }));
+
+    private static readonly Lazy<Texture> _boost = new(() => Mask("icon-boost", p => MathF.Min(
+        Triangle(p, new Vector2(0.18f, 0.95f), new Vector2(-0.55f, -0.08f), new Vector2(0.12f, -0.08f), 0.03f),
+        Triangle(p, new Vector2(-0.12f, 0.08f), new Vector2(0.55f, 0.08f), new Vector2(-0.18f, -0.95f), 0.03f))));
+
+    private static readonly Lazy<Texture> _jump = new(() => Mask("icon-jump", p => MathF.Min(
+        Capsule(p, new Vector2(0f, -0.72f), new Vector2(0f, 0.2f), 0.14f),
+        Triangle(p, new Vector2(-0.5f, 0.12f), new Vector2(0.5f, 0.12f), new Vector2(0f, 0.8f), 0.05f))));
+
     public static Texture StarIcon => _star.Value;
     public static Texture StarSlot => _starSlot.Value;
     public static Texture Coin => _coin.Value;
@@ -133,6 +161,20 @@ internal static class Icons
     public static Texture Warning => _warning.Value;
     public static Texture RingMask => _ring.Value;
     public static Texture Spinner => _spinner.Value;
+    public static Texture SteerLeft => _steerLeft.Value;
+    public static Texture SteerRight => _steerRight.Value;
+    public static Texture Throttle => _throttle.Value;
+    public static Texture Brake => _brake.Value;
+    public static Texture HandBrake => _handBrake.Value;
+    public static Texture Boost => _boost.Value;
+    public static Texture Jump => _jump.Value;
+
+    /// <summary>A chevron pointing up (<paramref name="up"/> 1) or down (-1), its tip at height <paramref name="y"/>.</summary>
+    private static float Chevron(Vector2 p, float y, float up)
+    {
+        var tip = new Vector2(0f, y + 0.22f * up);
+        return MathF.Min(Capsule(p, new Vector2(-0.56f, y - 0.3f * up), tip, 0.13f), Capsule(p, new Vector2(0.56f, y - 0.3f * up), tip, 0.13f));
+    }
 
     private static Texture Mask(string name, Func<Vector2, float> shape) =>
         new IconPainter(Size).Fill(shape, Color.White).ToTexture(name);

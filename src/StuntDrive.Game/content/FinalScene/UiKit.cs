@@ -141,4 +141,22 @@ internal static class UiKit
         button.Clicked += onClick;
         return button;
     }
+
+    /// <summary>
+    /// A round hold-to-press control (pedals, steering, hand brake, boost): <paramref name="pressed"/> runs when the
+    /// first finger goes down on it, <paramref name="released"/> when the last one lifts.
+    /// </summary>
+    public static HoldButton HoldRoundButton(SceneObject parent, string name, Vector2 anchor, Vector2 position, float size, Color color, Texture icon, Action pressed, Action released)
+    {
+        // See-through dark faces with coloured icons, like the car kit's pedals, so the road shows between them.
+        var holder = Element(parent, name, anchor, position, new Vector2(size, size));
+        float radius = size * 0.24f;
+        Rect(holder, "Rim", Vector2.Zero, new Vector2(size, size), Color.White.WithAlpha(0.28f), radius);
+        var face = Rect(holder, "Face", Vector2.Zero, new Vector2(size - 6f, size - 6f), new Color(0.07f, 0.1f, 0.18f, 0.62f), radius - 3f, catchesPointer: true);
+        Icon(holder, "Icon", Vector2.Zero, size * 0.52f, icon, color);
+        var button = holder.AddComponent<HoldButton>(b => b.TintTarget = face);
+        button.Pressed += pressed;
+        button.Released += released;
+        return button;
+    }
 }

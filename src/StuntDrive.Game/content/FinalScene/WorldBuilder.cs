@@ -15,6 +15,12 @@ namespace StuntDrive.Game.content.FinalScene;
 /// </summary>
 internal static class WorldBuilder
 {
+    /// <summary>
+    /// Where each level's vehicle appears: on the road facing down it, with the root at the motorbike's ride height
+    /// above the ground so the bike stands on its wheels from the first step.
+    /// </summary>
+    public static readonly Vector3 SpawnPosition = new(0f, Vehicles.Bike1Template.RideHeight, 0f);
+
     public static void BuildEnvironment(Scene scene)
     {
         var sky = new Color(0.38f, 0.62f, 0.93f);
@@ -58,8 +64,10 @@ internal static class WorldBuilder
         var roots = new SceneObject?[LevelContainer.RootCount];
         for (int i = 0; i < roots.Length; i++)
         {
-            // Level pieces are added to these roots by the level loader.
+            // Level pieces are added to these roots by the level loader; until then each has the start of the shared
+            // track (its ground is the floor) and a spawn point on the road before the start gate.
             var root = levels.CreateChild("Level" + (i + 1));
+            root.CreateChild("VehicleSpawn", SpawnPosition).AddComponent<Instantiateplayervehilce>();
             root.SetActive(false);
             roots[i] = root;
         }
@@ -72,6 +80,7 @@ internal static class WorldBuilder
         var grass = new Material(Color.White, ShowcaseTextures.Grass()) { Name = "Grass", TextureScale = new Vector2(1f / 6f) };
         var ground = Solid(track, "Ground", MeshFactory.Plane(600f, 600f), grass, Vector3.Zero);
         ground.GetComponent<MeshRenderer>()!.CastShadows = false;
+        ground.Tag = "street"; // the motorbike's surface table: skid sound and marks of a paved road
         ground.AddComponent<BoxCollider>(b =>
         {
             b.Size = new Vector3(600f, 1f, 600f);

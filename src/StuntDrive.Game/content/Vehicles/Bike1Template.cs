@@ -35,6 +35,9 @@ public static class Bike1Template
 
     public const float BodyMass = 1500f;
 
+    /// <summary>Tag of the trigger by which a character on foot finds the vehicle record.</summary>
+    public const string CheckVehicleTag = "CheckVehicle";
+
     private const float RearZ = -0.72f;
     private const float FrontZ = 0.74f;
     private const float WheelRadius = 0.3f;
@@ -132,9 +135,8 @@ public static class Bike1Template
         var nitro = Source(Bike1Sounds.Boost, false, 0f);
         var gear = Source(Bike1Sounds.GearChange, false, 0.8f);
 
-        AddAnchors(root);
-
-        root.AddComponent<AIControl>(a =>
+        root.AddComponent<CheckTrigger>();
+        var bike = root.AddComponent<AIControl>(a =>
         {
             a.controlMode = ControlMode.touch;
             a.activeControl = true;
@@ -187,6 +189,7 @@ public static class Bike1Template
         });
         root.AddComponent<RiderLayer>();
         root.AddComponent<BikeSkidMarks>();
+        AddRecord(root, bike, rider);
         return root;
     }
 
@@ -360,15 +363,55 @@ public static class Bike1Template
         return root;
     }
 
-    /// <summary>The seat, drop point and camera anchors the vehicle record points at, in the root's frame.</summary>
-    private static void AddAnchors(SceneObject root)
+    /// <summary>
+    /// The vehicle record with the seat, drop point and camera anchors it points at (in the root's frame), and the
+    /// "CheckVehicle" trigger a character on foot finds the record by.
+    /// </summary>
+    private static void AddRecord(SceneObject root, AIControl bike, SceneObject rider)
     {
-        root.CreateChild("Playerpos", Root(0f, 0.9f, -0.3f));
-        root.CreateChild("Dropposition", Root(-1.3f, 0f, 0f));
-        root.CreateChild("Followobj", Root(0f, 0.8f, 0f));
-        root.CreateChild("Campos", Root(0f, 2.3f, -5.5f));
-        root.CreateChild("CamposLong", Root(0f, 3.6f, -9.5f));
-        root.CreateChild("CamposTop", Root(0f, 9f, -4f));
-        root.CreateChild("Lookobject", Root(0f, 1.1f, 1.5f));
+        root.Tag = CheckVehicleTag;
+        var sensor = root.AddComponent<BoxCollider>(c =>
+        {
+            c.IsTrigger = true;
+            c.Size = new Vector3(2.4f, 1.8f, 3f);
+            c.Centre = Root(0f, 0.9f, 0f);
+            c.Enabled = false;
+        });
+        root.AddComponent<ParkedSensor>(p =>
+        {
+            p.Bike = bike;
+            p.Sensor = sensor;
+        });
+        root.AddComponent<CheckVehilcestatusnow>(r =>
+        {
+            r._Bikecontrolref = bike;
+            r._Currentvehicle = Vehicletype.Bike;
+            r.Playerpos = root.CreateChild("Playerpos", Root(0f, 0.9f, -0.3f));
+            r.Dropposition = root.CreateChild("Dropposition", Root(-1.3f, 0f, 0f));
+            r.Followobj = root.CreateChild("Followobj", Root(0f, 0.8f, 0f));
+            r.Campos = root.CreateChild("Campos", Root(0f, 2.3f, -5.5f));
+            r.CamposLong = root.CreateChild("CamposLong", Root(0f, 3.6f, -9.5f));
+            r.CamposTop = root.CreateChild("CamposTop", Root(0f, 9f, -4f));
+            r.Lookobject = root.CreateChild("Lookobject", Root(0f, 1.1f, 1.5f));
+            // Colliderobj stays empty: the bike's one solid collider is the body's own, on the root.
+            r.Dummyplayerobj = rider;
+        });
+    }
+
+    /// <summary>
+    /// Keeps the "CheckVehicle" trigger on only while the bike stands parked (its controller off): while ridden it
+    /// would meet every level zone a second time besides the body.
+    /// </summary>
+    private sealed class ParkedSensor : Behaviour
+    {
+        public AIControl? Bike;
+        public Collider? Sensor;
+
+        protected override void OnPhysicsStep()
+        {
+            if (Bike == null || Sensor == null) return;
+            bool parked = !Bike.Enabled;
+            if (Sensor.Enabled != parked) Sensor.Enabled = parked;
+        }
     }
 }
