@@ -59,7 +59,9 @@ internal static class DesktopHost
         using var game = new StuntDrive.Engine.Core.Game(new GameOptions { DataDirectory = options.DataDir });
         GameContext.Current = game;
         GameContent.Register(game);
-        if (options.Scene != null && game.Scenes.Load(options.Scene) == null) return 2;
+        // Headless runs open nothing unless asked: no loading scene, no consent dialog.
+        string? scene = GameContent.StartScene(game, options.Level, options.Vehicle, options.Scene, defaultScene: null);
+        if (scene != null && game.Scenes.Load(scene) == null) return 2;
         int frames = options.Frames ?? 600;
         var sw = Stopwatch.StartNew();
         for (int i = 0; i < frames; i++) game.RunFrame(1f / 60f);

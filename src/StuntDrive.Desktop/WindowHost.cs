@@ -57,8 +57,7 @@ internal static class WindowHost
         GameContext.Current = game;
         GameContent.Register(game);
 
-        string scene = options.Scene ?? DefaultScene;
-        if (options.Level is not null) game.Log.Warning($"levels are not playable yet; opening '{scene}'");
+        string scene = GameContent.StartScene(game, options.Level, options.Vehicle, options.Scene, DefaultScene)!;
         if (!game.Scenes.Catalog.Contains(scene))
         {
             Console.Error.WriteLine($"error: no scene named '{scene}'");
