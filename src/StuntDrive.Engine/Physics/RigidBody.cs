@@ -110,6 +110,14 @@ public sealed partial class RigidBody : Behaviour
             ApplyMass();
             ApplyMotionSettings();
             Body.SetActivationState(true);
+            // A move made by code since the last step is kept: the body jumps there instead of the transform
+            // snapping back to where the body was (a vehicle put back at its save point and freed in one go).
+            if (Transform.Version != _syncedVersion)
+            {
+                Quaternion rot = Transform.Rotation;
+                Body.Position = Transform.Position + Vector3.Transform(AppliedCentreOfMass, rot);
+                Body.Orientation = rot;
+            }
             ResetInterpolation();
         }
     }

@@ -19,6 +19,8 @@ internal static class WorldBuilder
     /// Where each level's vehicle appears: on the road facing down it, with the root at the motorbike's ride height
     /// above the ground so the bike stands on its wheels from the first step.
     /// </summary>
+    private static readonly Vector3 RampSize = new(7f, 2.6f, 10f);
+
     public static readonly Vector3 SpawnPosition = new(0f, Vehicles.Bike1Template.RideHeight, 0f);
 
     public static void BuildEnvironment(Scene scene)
@@ -62,15 +64,23 @@ internal static class WorldBuilder
     {
         var levels = new SceneObject(scene, "Levels");
         var roots = new SceneObject?[LevelContainer.RootCount];
+        SceneObject? placeholder = null;
         for (int i = 0; i < roots.Length; i++)
         {
-            // Level pieces are added to these roots by the level loader; until then each has the start of the shared
-            // track (its ground is the floor) and a spawn point on the road before the start gate.
+            // Each root gets a spawn point on the road before the start gate; the level loader moves it to the
+            // course's start. A level without a course file yet gets the plain practice road.
             var root = levels.CreateChild("Level" + (i + 1));
             root.CreateChild("VehicleSpawn", SpawnPosition).AddComponent<Instantiateplayervehilce>();
+            if (!Levels.LevelLoader.Populate(root, i + 1))
+            {
+                placeholder ??= BuildPracticeRoad(scene);
+                var copy = root.CreateChild("PracticeRoad");
+                CopyRenderers(placeholder, copy);
+            }
             root.SetActive(false);
             roots[i] = root;
         }
+        placeholder?.Destroy();
         return levels.AddComponent<LevelContainer>(c => c.AllLevels = roots);
     }
 
@@ -87,28 +97,36 @@ internal static class WorldBuilder
             b.Centre = new Vector3(0f, -0.5f, 0f);
         });
 
+        track.SetActive(false);
+        return track;
+    }
+
+    /// <summary>A straight road with a start gate, cones and a ramp: the course of levels that have no file yet.</summary>
+    private static SceneObject BuildPracticeRoad(Scene scene)
+    {
+        var course = new SceneObject(scene, "PracticeRoadTemplate");
         var b = new MeshBuilder();
         const float halfWidth = 4.5f, halfLength = 150f;
         b.FlatQuad(new Vector3(-halfWidth, 0f, halfLength), new Vector3(halfWidth, 0f, halfLength),
             new Vector3(halfWidth, 0f, -halfLength), new Vector3(-halfWidth, 0f, -halfLength), null, new Vector2(1f, halfLength * 2f / 8f));
         var road = new Material(Color.White, ShowcaseTextures.Road()) { Name = "Road" };
-        Solid(track, "Road", b.Build("Road"), road, new Vector3(0f, 0.015f, 60f)).GetComponent<MeshRenderer>()!.CastShadows = false;
+        Solid(course, "Road", b.Build("Road"), road, new Vector3(0f, 0.015f, 60f)).GetComponent<MeshRenderer>()!.CastShadows = false;
 
         // A start gate: two posts and a beam.
         var white = new Material(new Color(0.92f, 0.93f, 0.95f)) { Name = "GatePost" };
         var post = MeshFactory.Cylinder(0.3f, 6f, 12);
-        Solid(track, "GatePostL", post, white, new Vector3(-5.5f, 3f, 8f));
-        Solid(track, "GatePostR", post, white, new Vector3(5.5f, 3f, 8f));
+        Solid(course, "GatePostL", post, white, new Vector3(-5.5f, 3f, 8f));
+        Solid(course, "GatePostR", post, white, new Vector3(5.5f, 3f, 8f));
         var banner = new Material(Color.FromHex("#FF8C1A")) { Name = "GateBanner" };
-        Solid(track, "GateBeam", MeshFactory.Box(new Vector3(11.6f, 1.1f, 0.3f)), banner, new Vector3(0f, 6.2f, 8f));
+        Solid(course, "GateBeam", MeshFactory.Box(new Vector3(11.6f, 1.1f, 0.3f)), banner, new Vector3(0f, 6.2f, 8f));
 
         var cone = new Material(new Color(1f, 0.42f, 0.08f)) { Name = "Cone" };
         var coneMesh = MeshFactory.Cylinder(0.28f, 0.8f, 10);
         for (int i = 0; i < 10; i++)
         {
             float z = 14f + i * 9f;
-            Solid(track, "ConeL" + i, coneMesh, cone, new Vector3(-5.2f, 0.4f, z));
-            Solid(track, "ConeR" + i, coneMesh, cone, new Vector3(5.2f, 0.4f, z));
+            Solid(course, "ConeL" + i, coneMesh, cone, new Vector3(-5.2f, 0.4f, z));
+            Solid(course, "ConeR" + i, coneMesh, cone, new Vector3(5.2f, 0.4f, z));
         }
 
         var stripes = new Material(Color.White, ShowcaseTextures.Stripes(new Color(1f, 0.56f, 0.1f), new Color(0.18f, 0.18f, 0.2f), "RampStripes"))
@@ -116,9 +134,24 @@ internal static class WorldBuilder
             Name = "Ramp",
             TextureScale = new Vector2(0.5f, 0.5f),
         };
-        Solid(track, "Ramp", MeshFactory.Wedge(new Vector3(7f, 2.6f, 10f)), stripes, new Vector3(0f, 1.3f, 48f));
-        track.SetActive(false);
-        return track;
+        Solid(course, "Ramp", MeshFactory.Wedge(RampSize), stripes, new Vector3(0f, 1.3f, 48f));
+        course.SetActive(false);
+        return course;
+    }
+
+    /// <summary>Copies the visible and solid pieces of <paramref name="source"/> under <paramref name="parent"/>, sharing meshes and materials.</summary>
+    private static void CopyRenderers(SceneObject source, SceneObject parent)
+    {
+        var children = new List<SceneObject>();
+        for (int i = 0; i < source.Transform.ChildCount; i++) children.Add(source.Transform.GetChild(i).Object);
+        foreach (var piece in children)
+        {
+            var r = piece.GetComponent<MeshRenderer>()!;
+            var copy = Solid(parent, piece.Name, r.Mesh!, r.Material!, piece.Transform.LocalPosition);
+            copy.GetComponent<MeshRenderer>()!.CastShadows = r.CastShadows;
+            // The ramp is ridden over; the rest is scenery beside the road.
+            if (piece.Name == "Ramp") copy.AddComponent<ConvexHullCollider>(h => h.SetPoints(ConvexHullCollider.WedgePoints(RampSize)));
+        }
     }
 
     private static SceneObject BuildBackdrop(Scene scene)

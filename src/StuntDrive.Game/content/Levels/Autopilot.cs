@@ -1,0 +1,172 @@
+using System.Numerics;
+using StuntDrive.Engine.Core;
+using StuntDrive.Engine.Mathematics;
+using StuntDrive.Engine.Physics;
+using StuntDrive.Game.gameplay;
+using StuntDrive.Game.kits.CarPhysics;
+using StuntDrive.Game.menus;
+
+namespace StuntDrive.Game.content.Levels;
+
+/// <summary>
+/// Drives the player's vehicle along the active level's driving line through the same operations the on-screen
+/// controls call: the car pedals, or the motorbike bridge. It steers toward a point a little ahead on the line and
+/// holds each stretch's target speed; at a stop point (speed 0, a ferry) it brakes and waits to be carried on.
+/// </summary>
+public sealed class Autopilot : Behaviour
+{
+    /// <summary>A waypoint counts as reached inside this distance.</summary>
+    public float ReachDistance = 5f;
+
+    /// <summary>How far ahead on the line the vehicle aims.</summary>
+    public float LookAhead = 9f;
+
+    /// <summary>Steering angle (degrees off the aim) that gives full lock.</summary>
+    public float FullLockDegrees = 28f;
+
+    /// <summary>Index of the waypoint being driven to.</summary>
+    public int Next { get; private set; }
+
+    private DrivingLine? _line;
+    private float _stuckFor;
+    private float _reverseFor;
+
+    protected override void OnPhysicsStep()
+    {
+        var record = Component.Exists(PlayercontrolUI._CheckVehilceref) ? PlayercontrolUI._CheckVehilceref! : null;
+        if (record == null) return;
+        _line ??= ActiveLine();
+        if (_line == null || _line.Points.Count == 0) return;
+
+        Behaviour? controller = Component.Exists(record._DrvController) ? record._DrvController : record._Bikecontrolref;
+        if (!Component.Exists(controller)) return;
+        var body = controller!.GetComponent<RigidBody>();
+        var t = controller.Transform;
+        Vector3 pos = t.Position;
+        Vector3 velocity = body?.Velocity ?? Vector3.Zero;
+        float speed = Vector3.Dot(velocity, t.Forward);
+
+        Advance(pos);
+        int count = _line.Points.Count;
+        var target = _line.Points[Math.Min(Next, count - 1)];
+        Vector3 aim = AimPoint(pos);
+        float want = target.Speed;
+
+        // A stop point: stand still on the deck (or while riding it) until the next point has been carried close.
+        bool riding = t.Parent != null;
+        if (want <= 0f && Next + 1 < count && (riding || Flat(_line.WorldPoint(Next) - pos).Length() < 2f))
+        {
+            Drive(record, 0f, 0f, speed > 0.5f ? 1f : 0.3f, true);
+            if (Flat(_line.WorldPoint(Next + 1) - pos).Length() < 9f) Next++;
+            return;
+        }
+        // Roll up to a stop point gently enough to stop on it.
+        if (want <= 0f) want = Math.Clamp(MathF.Sqrt(2f * 1.5f * MathF.Max(0f, Flat(_line.WorldPoint(Next) - pos).Length() - 1.5f)), 0f, 4f);
+
+        Vector3 forward = Flat(t.Forward);
+        Vector3 toAim = Flat(aim - pos);
+        float steer = 0f;
+        if (forward.LengthSquared() > 1e-6f && toAim.LengthSquared() > 1e-6f)
+        {
+            float yawNow = MathF.Atan2(forward.X, forward.Z) * 180f / MathF.PI;
+            float yawAim = MathF.Atan2(toAim.X, toAim.Z) * 180f / MathF.PI;
+            steer = Math.Clamp(MathUtil.DeltaAngle(yawNow, yawAim) / FullLockDegrees, -1f, 1f);
+        }
+        // Stuck against something: back off with the wheel turned the other way, then try again.
+        if (_reverseFor > 0f)
+        {
+            _reverseFor -= Time.Delta;
+            Drive(record, 0f, -steer, 1f);
+            return;
+        }
+        _stuckFor = speed < 0.8f ? _stuckFor + Time.Delta : 0f;
+        if (_stuckFor > 2f)
+        {
+            _stuckFor = 0f;
+            _reverseFor = 1.5f;
+        }
+
+        float error = want - speed;
+        float throttle = Math.Clamp(error * 0.35f, 0f, 1f);
+        float brake = error < -2f ? Math.Clamp(-error * 0.15f, 0f, 1f) : 0f;
+        Drive(record, throttle, steer, brake);
+    }
+
+    protected override void OnDisabled()
+    {
+        if (Game.System<CarControls>() is { } car) car.ReleasePedals();
+    }
+
+    private void Advance(Vector3 pos)
+    {
+        int count = _line!.Points.Count;
+        while (Next < count)
+        {
+            // A stop point is left only by the hold above.
+            if (_line.Points[Next].Speed <= 0f) return;
+            Vector3 wp = _line.WorldPoint(Next);
+            bool reached = Flat(wp - pos).Length() < ReachDistance;
+            bool passed = false;
+            if (Next + 1 < count)
+            {
+                Vector3 along = Flat(_line.WorldPoint(Next + 1) - wp);
+                passed = along.LengthSquared() > 1e-6f && Vector3.Dot(Flat(pos - wp), along) > 0f;
+            }
+            if (!reached && !passed) return;
+            Next++;
+        }
+    }
+
+    /// <summary>A point <see cref="LookAhead"/> along the line from the next waypoint's segment.</summary>
+    private Vector3 AimPoint(Vector3 pos)
+    {
+        int count = _line!.Points.Count;
+        int i = Math.Min(Next, count - 1);
+        Vector3 aim = _line.WorldPoint(i);
+        float left = LookAhead - Flat(aim - pos).Length();
+        while (left > 0f && i + 1 < count && _line.Points[i].Speed > 0f)
+        {
+            Vector3 a = _line.WorldPoint(i), b = _line.WorldPoint(i + 1);
+            float seg = Flat(b - a).Length();
+            if (seg >= left)
+            {
+                aim = a + (b - a) * (left / seg);
+                break;
+            }
+            aim = b;
+            left -= seg;
+            i++;
+        }
+        return aim;
+    }
+
+    private void Drive(CheckVehilcestatusnow record, float throttle, float steer, float brake, bool handBrake = false)
+    {
+        if (Component.Exists(record._DrvController))
+        {
+            var c = Game.System<CarControls>();
+            c.PedalThrottle = throttle;
+            c.PedalBrake = brake;
+            c.PedalSteer = steer;
+            c.PedalHandBrake = handBrake;
+            return;
+        }
+        var bridge = Component.Exists(Bikecontrolinputcontrol.Obj) ? Bikecontrolinputcontrol.Obj! : null;
+        if (bridge == null) return;
+        bridge.BikeAccelForward(throttle);
+        bridge.BikeAccelBack(brake);
+        bridge.BikeSteer(steer);
+        bridge.BikeHandBrake(handBrake);
+    }
+
+    private static DrivingLine? ActiveLine()
+    {
+        var container = Component.Exists(LevelContainer.mee) ? LevelContainer.mee! : null;
+        int index = Levelselection.Currentlevel - 1;
+        if (container == null || index < 0 || index >= container.AllLevels.Length) return null;
+        var root = container.AllLevels[index];
+        return root != null && root.ActiveInHierarchy ? root.GetComponent<DrivingLine>() : null;
+    }
+
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+}

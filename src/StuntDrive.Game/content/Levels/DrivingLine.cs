@@ -1,0 +1,16 @@
+using StuntDrive.Engine.Core;
+
+namespace StuntDrive.Game.content.Levels;
+
+/// <summary>The driving line of a level, on its root: waypoints along the road's centre with target speeds.</summary>
+public sealed class DrivingLine : Behaviour
+{
+    /// <summary>Waypoints in the level root's coordinates, in driving order.</summary>
+    public List<Waypoint> Points = new();
+
+    /// <summary>Game seconds the autopilot gets before it gives up.</summary>
+    public float TimeLimit = 120f;
+
+    /// <summary>The waypoint <paramref name="index"/> in world coordinates.</summary>
+    public System.Numerics.Vector3 WorldPoint(int index) => Transform.TransformPoint(Points[index].Position);
+}

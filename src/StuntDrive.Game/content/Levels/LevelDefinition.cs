@@ -1,0 +1,23 @@
+namespace StuntDrive.Game.content.Levels;
+
+/// <summary>One level file: its name, the target counter it starts with, the spawn and the pieces in order.</summary>
+public sealed record LevelDefinition
+{
+    public string Name { get; set; } = "";
+
+    /// <summary>Start value of the finish's target counter: minus the number of targets to hit.</summary>
+    public int Targetcount { get; set; }
+
+    /// <summary>Road width used by road pieces that give none.</summary>
+    public float RoadWidth { get; set; } = 10f;
+
+    /// <summary>Autopilot speed (m/s) on road pieces that give none.</summary>
+    public float Speed { get; set; } = 16f;
+
+    /// <summary>Game seconds the autopilot gets before it gives up.</summary>
+    public float TimeLimit { get; set; } = 120f;
+
+    public SpawnData? Spawn { get; set; }
+
+    public List<PieceData> Pieces { get; set; } = new();
+}

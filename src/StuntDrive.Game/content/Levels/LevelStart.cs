@@ -1,0 +1,16 @@
+using StuntDrive.Engine.Core;
+using StuntDrive.Game.gameplay;
+
+namespace StuntDrive.Game.content.Levels;
+
+/// <summary>On the level root: when the level is switched on it hands the level's target counter to the controller.</summary>
+public sealed class LevelStart : Behaviour
+{
+    /// <summary>Minus the number of targets the finish needs hit; 0 for a level without targets.</summary>
+    public int Targetcount;
+
+    protected override void OnEnabled()
+    {
+        if (Component.Exists(UIcontrols.Obj)) UIcontrols.Obj!.Targetcount = Targetcount;
+    }
+}

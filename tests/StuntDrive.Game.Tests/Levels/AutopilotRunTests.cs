@@ -1,0 +1,58 @@
+using StuntDrive.Engine.Core;
+using StuntDrive.Game.content.FinalScene;
+using StuntDrive.Game.content.Levels;
+using StuntDrive.Game.gameplay;
+using StuntDrive.Game.menus;
+using StuntDrive.Game.Tests.LevelRun;
+using FinalSceneBuilder = StuntDrive.Game.content.FinalScene.FinalScene;
+
+namespace StuntDrive.Game.Tests.Levels;
+
+/// <summary>
+/// Shipped levels played from start to finish by the autopilot, headless, in the real gameplay scene with the real
+/// car. Level 3 is not here yet: the car does not hold still on the ferry and drives off its front end.
+/// </summary>
+[Collection("game statics")]
+public sealed class AutopilotRunTests(Xunit.Abstractions.ITestOutputHelper output)
+{
+    [Theory]
+    [InlineData(1, "Car1")]
+    [InlineData(2, "Car1")]
+    public void Autopilot_FinishesTheLevel(int level, string vehicle)
+    {
+        LevelRunHost.ResetStatics();
+        Levelselection.Currentlevel = level;
+        Instantiateplayervehilce.Selectedvehiclename = vehicle;
+        using var t = new TestHost();
+        try
+        {
+            Run(t, level);
+        }
+        finally
+        {
+            Instantiateplayervehilce.Selectedvehiclename = "Car1";
+            LevelRunHost.ResetStatics();
+        }
+    }
+
+    private void Run(TestHost t, int level)
+    {
+        var lines = new List<string>();
+        t.Game.Log.Sink = (_, line) => lines.Add(line);
+        content.GameContent.Register(t.Game);
+        t.Host.LoadScene(FinalSceneBuilder.Name);
+        t.Host.FindComponent<LevelRunDebugKeys>()!.StandInCar = false;
+        var container = t.Host.FindComponent<LevelContainer>(true)!;
+        Assert.True(LevelLoader.Populate(container.AllLevels[level - 1]!, level), string.Join("\n", lines));
+        var pilot = new SceneObject(t.Scene, "Autopilot").AddComponent<Autopilot>();
+        var ui = UIcontrols.Obj!;
+
+        bool ended = t.Host.RunUntil(() => ui.Levelcompleteobj!.ActiveSelf || ui.Showlevelfailobj!.ActiveSelf, 60 * 150);
+        var car = PlayercontrolUI._CheckVehilceref?.Object.Transform.Position;
+        string where = $"at {car}, waypoint {pilot.Next}, stars {ui.CollectedStars}, targets {ui.Targetcount}, t {t.Game.Time.Now:F1}, health out {ui.OutOfHealthObj!.ActiveSelf}, fill {ui.HealthBar!.FillAmount:F2}, save {ui.Savepointreached}, parent {PlayercontrolUI._CheckVehilceref?.Object.Transform.Parent?.Object.Name}";
+        output.WriteLine(where);
+        for (int i = 0; i < lines.Count; i++) if (lines[i].Contains("rror", StringComparison.Ordinal)) output.WriteLine(lines[i]);
+        Assert.True(ended, "the run never ended " + where);
+        Assert.True(ui.Levelcompleteobj!.ActiveSelf, "level failed " + where);
+    }
+}
