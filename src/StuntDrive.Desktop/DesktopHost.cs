@@ -59,6 +59,18 @@ internal static class DesktopHost
         using var game = new StuntDrive.Engine.Core.Game(new GameOptions { DataDirectory = options.DataDir });
         GameContext.Current = game;
         GameContent.Register(game);
+        if (options.Autopilot)
+        {
+            if (options.Level == null)
+            {
+                Console.Error.WriteLine("--autopilot needs --level N");
+                return 2;
+            }
+            var o = StuntDrive.Game.content.Levels.AutopilotRun.Play(game, options.Level.Value, options.Vehicle ?? "Car1");
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{{\"level\":{o.Level},\"vehicle\":\"{o.Vehicle}\",\"outcome\":\"{o.Result}\",\"stars\":{o.Stars},\"simulated_seconds\":{o.SimulatedSeconds:0.###},\"wall_seconds\":{o.WallSeconds:0.###}}}"));
+            return o.Result == "complete" ? 0 : 1;
+        }
         // Headless runs open nothing unless asked: no loading scene, no consent dialog.
         string? scene = GameContent.StartScene(game, options.Level, options.Vehicle, options.Scene, defaultScene: null);
         if (scene != null && game.Scenes.Load(scene) == null) return 2;

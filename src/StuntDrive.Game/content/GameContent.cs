@@ -17,6 +17,26 @@ public static class GameContent
         FinalScene.FinalScene.Register(game);
         Vehicles.Bike1Template.Register(game);
         BikeTest.BikeTestScene.Register(game);
+        Vehicles.Car1Template.Register(game);
+        CarTest.CarTestScene.Register(game);
         game.Scenes.Catalog.Register(ShowcaseScene, ShowcaseBuildIndex, Showcase.ShowcaseScene.Build);
+    }
+
+    /// <summary>
+    /// The scene to open first for a launch that asks for a level and vehicle straight away (skipping the menus):
+    /// sets the handover statics the gameplay scene reads. Unknown vehicles keep the default and are logged.
+    /// </summary>
+    public static string? StartScene(Engine.Core.Game game, int? level, string? vehicle, string? scene, string? defaultScene)
+    {
+        ArgumentNullException.ThrowIfNull(game);
+        if (vehicle != null)
+        {
+            if (game.Templates.Load("Vehicles/" + vehicle) != null) gameplay.Instantiateplayervehilce.Selectedvehiclename = vehicle;
+            else game.Log.Warning($"No vehicle named '{vehicle}'; driving {gameplay.Instantiateplayervehilce.Selectedvehiclename}.");
+        }
+        if (scene != null) return scene;
+        if (level == null) return defaultScene;
+        menus.Levelselection.Currentlevel = level.Value;
+        return FinalScene.FinalScene.Name;
     }
 }

@@ -43,7 +43,9 @@ public sealed class AutopilotRunTests(Xunit.Abstractions.ITestOutputHelper outpu
         t.Host.LoadScene(FinalSceneBuilder.Name);
         t.Host.FindComponent<LevelRunDebugKeys>()!.StandInCar = false;
         var container = t.Host.FindComponent<LevelContainer>(true)!;
-        Assert.True(LevelLoader.Populate(container.AllLevels[level - 1]!, level), string.Join("\n", lines));
+        // The gameplay scene fills its level roots from the shipped files when it is built.
+        Assert.Null(container.AllLevels[level - 1]!.Transform.Find("PracticeRoad"));
+        Assert.DoesNotContain(lines, l => l.Contains("Level file", StringComparison.Ordinal));
         var pilot = new SceneObject(t.Scene, "Autopilot").AddComponent<Autopilot>();
         var ui = UIcontrols.Obj!;
 
