@@ -78,12 +78,18 @@ internal sealed partial class PhysicsWorld
             if (!haveVelocity)
             {
                 haveVelocity = true;
-                Vector3 v1 = (Vector3)b1.Velocity + Vector3.Cross(b1.AngularVelocity, r1);
-                Vector3 v2 = (Vector3)b2.Velocity + Vector3.Cross(b2.AngularVelocity, r2);
-                e.RelativeVelocity = v1 - v2;
+                // Speculative contacts can begin after the solver already slowed the approach in an earlier
+                // substep, so the impact speed is taken from the velocities the step started with.
+                e.RelativeVelocity = StepStartPointVelocity(b1, r1) - StepStartPointVelocity(b2, r2);
             }
         }
         _contactEvents.Add(e);
+    }
+
+    private static Vector3 StepStartPointVelocity(Jitter2.Dynamics.RigidBody body, Vector3 r)
+    {
+        if (body.Tag is RigidBody rb) return rb.StepStartVelocity + Vector3.Cross(rb.StepStartAngularVelocity, r);
+        return (Vector3)body.Velocity + Vector3.Cross(body.AngularVelocity, r);
     }
 
     private static ref ContactData.Contact ContactAt(ref ContactData cd, int i)

@@ -86,6 +86,17 @@ public sealed partial class RigidBody
     }
 
     /// <summary>Before a step: pick up moves made by code, drive kinematic motion, apply queued forces.</summary>
+    /// <summary>Velocity at the start of the current step, before the solver acts on new contacts.</summary>
+    internal Vector3 StepStartVelocity { get; private set; }
+
+    internal Vector3 StepStartAngularVelocity { get; private set; }
+
+    private void RecordStepStart(Jitter2.Dynamics.RigidBody body)
+    {
+        StepStartVelocity = body.Velocity;
+        StepStartAngularVelocity = body.AngularVelocity;
+    }
+
     internal void PreStep(float dt)
     {
         var body = Body!;
@@ -127,8 +138,10 @@ public sealed partial class RigidBody
         if (_isKinematic)
         {
             DriveKinematic(body, dt);
+            RecordStepStart(body);
             return;
         }
+        RecordStepStart(body);
 
         if (_hasPending)
         {

@@ -28,6 +28,25 @@ public sealed class CollisionTests
         Assert.InRange(groundLog.LastRelativeVelocity.Y, 9f, 10.5f);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // speculative contacts begin before the bodies touch; the impact speed must survive that
+    public void HeadOnHit_ReportsTheFullApproachSpeed_WithOrWithoutContinuousCollision(bool ccd)
+    {
+        using var t = PhysicsKit.NewGame();
+        var wall = PhysicsKit.Box(t, new Vector3(0, 0, 10), new Vector3(4, 4, 1), kinematic: true, name: "Wall");
+        var box = PhysicsKit.Box(t, Vector3.Zero, name: "Car", mass: 1200f);
+        var rb = box.GetComponent<RigidBody>()!;
+        rb.ContinuousCollision = ccd;
+        rb.UseGravity = false;
+        var log = box.AddComponent<ContactLog>();
+        t.Host.Step(1);
+        rb.Velocity = new Vector3(0, 0, 21f);
+        t.Host.Step(60);
+        Assert.Equal("hit Wall", log.Events[0]);
+        Assert.InRange(log.FirstRelativeVelocity.Z, 20f, 21.5f);
+    }
+
     [Fact]
     public void DisablingACollider_EndsItsContacts()
     {

@@ -73,7 +73,10 @@ internal sealed class ContactLog : Behaviour
     public readonly List<string> Events = new();
     public Vector3 LastNormal;
     public Vector3 LastRelativeVelocity;
+    public Vector3? FirstRelativeVelocityOrNull;
     public int LastContactCount;
+
+    public Vector3 FirstRelativeVelocity => FirstRelativeVelocityOrNull ?? default;
 
     public int Count(string prefix) => Events.Count(e => e.StartsWith(prefix, StringComparison.Ordinal));
 
@@ -87,6 +90,7 @@ internal sealed class ContactLog : Behaviour
         LastContactCount = collision.ContactCount;
         LastNormal = collision.ContactCount > 0 ? collision.GetContact(0).Normal : default;
         LastRelativeVelocity = collision.RelativeVelocity;
+        FirstRelativeVelocityOrNull ??= collision.RelativeVelocity;
     }
 
     protected override void OnCollisionExit(Collision collision) => Events.Add("part " + collision.Collider.Name);
