@@ -5,7 +5,7 @@ using StuntDrive.Game.gameplay;
 namespace StuntDrive.Game.content.Levels;
 
 /// <summary>How a headless autopilot run of a level ended.</summary>
-public readonly record struct AutopilotOutcome(int Level, string Vehicle, string Result, int Stars, double SimulatedSeconds, double WallSeconds);
+public readonly record struct AutopilotOutcome(int Level, string Vehicle, string Result, int Stars, int Targets, double SimulatedSeconds, double WallSeconds);
 
 /// <summary>
 /// Plays a level without a window: opens the gameplay scene on that level and vehicle, lets the autopilot drive
@@ -35,6 +35,7 @@ public static class AutopilotRun
             if (ui.Showlevelfailobj != null && ui.Showlevelfailobj.ActiveSelf) { result = "fail"; break; }
         }
         int stars = UIcontrols.Obj?.CollectedStars ?? 0;
-        return new AutopilotOutcome(level, Instantiateplayervehilce.Selectedvehiclename, result, stars, game.Time.SinceLevelLoad, sw.Elapsed.TotalSeconds);
+        int targets = UIcontrols.Obj?.Targetcount ?? 0;
+        return new AutopilotOutcome(level, Instantiateplayervehilce.Selectedvehiclename, result, stars, targets, game.Time.SinceLevelLoad, sw.Elapsed.TotalSeconds);
     }
 }
