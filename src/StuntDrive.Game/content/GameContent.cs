@@ -19,6 +19,8 @@ public static class GameContent
         BikeTest.BikeTestScene.Register(game);
         Vehicles.Car1Template.Register(game);
         CarTest.CarTestScene.Register(game);
+        Characters.PlayersetupTemplate.Register(game);
+        Characters.CharacterTestScene.Register(game);
         game.Scenes.Catalog.Register(ShowcaseScene, ShowcaseBuildIndex, Showcase.ShowcaseScene.Build);
     }
 
