@@ -35,7 +35,17 @@ public sealed class FinalSceneSpawnTests
             Assert.Equal(spawn.Transform.Position, bike.Transform.Position);
             Assert.True(ui.BikercontrolCanvas!.Object.ActiveSelf);
             Assert.False(ui.DrvCanvas!.Object.ActiveSelf);
-            Assert.False(PlayercontrolUI.Obj!.Joystickcontrol!.ActiveSelf);
+            var joystick = PlayercontrolUI.Obj!.Joystickcontrol!;
+            Assert.False(joystick.ActiveSelf);
+            // The character's buttons come and go with the joystick.
+            var characterButtons = joystick.Transform.Parent!.Find("CharacterButtons")!.Object;
+            Assert.False(characterButtons.ActiveSelf);
+            joystick.SetActive(true);
+            t.Host.Step();
+            Assert.True(characterButtons.ActiveSelf);
+            joystick.SetActive(false);
+            t.Host.Step();
+            Assert.False(characterButtons.ActiveSelf);
             Assert.Same(bike, Bikecontrolinputcontrol.Obj!.bikeScript);
             Assert.Null(t.Host.Find("StandInCar")); // a vehicle spawned: no stand-in
 

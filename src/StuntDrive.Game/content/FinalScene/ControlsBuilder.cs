@@ -74,5 +74,6 @@ internal static class ControlsBuilder
         RoundButton(buttons, "GetInBtn", BottomRight, new Vector2(-Pad - 26f, 0f), Small, Blue, Icons.Play, controls.GetInButtonfun);
         RoundButton(buttons, "CallVehicleBtn", BottomRight, new Vector2(-Pad - 26f, Small + 24f), Small, Orange, Icons.Flag, controls.GetVehilcebuttonfunc);
         buttons.SetActive(false);
+        canvas.AddComponent<ShowWhileActive>(s => { s.Source = stick.Object; s.Target = buttons; });
     }
 }
