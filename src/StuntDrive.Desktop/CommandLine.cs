@@ -51,14 +51,15 @@ internal sealed record HostOptions
 internal static class CommandLine
 {
     public const int FirstLevel = 1;
-    public const int LastLevel = 15;
+    // The menus offer 15 levels; the level container holds 20 roots (the proving ground is the 20th).
+    public const int LastLevel = 20;
 
     public const string HelpText =
         """
         Usage: StuntDrive [options]
 
           --data-dir DIR              keep saved progress in DIR instead of the user's data directory
-          --level N                   start level N (1-15) straight away, skipping the menus
+          --level N                   start level N (1-20) straight away, skipping the menus
           --vehicle NAME              drive the vehicle NAME
           --scene NAME                open the scene NAME (a showcase or test ground) instead of the menus
           --autopilot                 let the autopilot drive the level's driving line

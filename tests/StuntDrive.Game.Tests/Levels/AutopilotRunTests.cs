@@ -10,7 +10,7 @@ namespace StuntDrive.Game.Tests.Levels;
 
 /// <summary>
 /// Shipped levels played from start to finish by the autopilot, headless, in the real gameplay scene with the real
-/// car. Level 3 is not here yet: the car does not hold still on the ferry and drives off its front end.
+/// car. Level 3 is not here yet: the car misses its hanging target and fails the finish.
 /// </summary>
 [Collection("game statics")]
 public sealed class AutopilotRunTests(Xunit.Abstractions.ITestOutputHelper output)
@@ -18,6 +18,8 @@ public sealed class AutopilotRunTests(Xunit.Abstractions.ITestOutputHelper outpu
     [Theory]
     [InlineData(1, "Car1")]
     [InlineData(2, "Car1")]
+    [InlineData(20, "Car1")]
+    [InlineData(20, "Bike1")]
     public void Autopilot_FinishesTheLevel(int level, string vehicle)
     {
         LevelRunHost.ResetStatics();

@@ -28,6 +28,10 @@ public sealed class Autopilot : Behaviour
     public int Next { get; private set; }
 
     private DrivingLine? _line;
+    private Transform? _carrier;
+    private Vector3 _carrierFrom;
+    private Vector3 _carrierLast;
+    private float _carrierStill;
     private float _stuckFor;
     private float _reverseFor;
 
@@ -57,9 +61,10 @@ public sealed class Autopilot : Behaviour
         if (want <= 0f && Next + 1 < count && (riding || Flat(_line.WorldPoint(Next) - pos).Length() < 2f))
         {
             Drive(record, 0f, 0f, speed > 0.5f ? 1f : 0.3f, true);
-            if (Flat(_line.WorldPoint(Next + 1) - pos).Length() < 9f) Next++;
+            if (Flat(_line.WorldPoint(Next + 1) - pos).Length() < 9f || CarrierArrived(riding ? t.Parent : null)) Next++;
             return;
         }
+        _carrier = null;
         // Roll up to a stop point gently enough to stop on it.
         if (want <= 0f) want = Math.Clamp(MathF.Sqrt(2f * 1.5f * MathF.Max(0f, Flat(_line.WorldPoint(Next) - pos).Length() - 1.5f)), 0f, 4f);
 
@@ -95,6 +100,26 @@ public sealed class Autopilot : Behaviour
     protected override void OnDisabled()
     {
         if (Game.System<CarControls>() is { } car) car.ReleasePedals();
+    }
+
+    /// <summary>
+    /// True once the platform being ridden has moved and then come to rest: it has reached its far end, so drive off
+    /// now, before its wait there runs out and it carries the vehicle back.
+    /// </summary>
+    private bool CarrierArrived(Transform? carrier)
+    {
+        if (carrier == null) return false;
+        Vector3 at = carrier.Position;
+        if (!ReferenceEquals(carrier, _carrier))
+        {
+            _carrier = carrier;
+            _carrierFrom = _carrierLast = at;
+            _carrierStill = 0f;
+            return false;
+        }
+        _carrierStill = Vector3.DistanceSquared(at, _carrierLast) < 1e-6f ? _carrierStill + Time.Delta : 0f;
+        _carrierLast = at;
+        return _carrierStill > 0.3f && Vector3.Distance(at, _carrierFrom) > 1f;
     }
 
     private void Advance(Vector3 pos)
@@ -154,7 +179,8 @@ public sealed class Autopilot : Behaviour
         var bridge = Component.Exists(Bikecontrolinputcontrol.Obj) ? Bikecontrolinputcontrol.Obj! : null;
         if (bridge == null) return;
         bridge.BikeAccelForward(throttle);
-        bridge.BikeAccelBack(brake);
+        // The bike's back pedal is a negative throttle (the on-screen button sends -1); a positive value would speed up.
+        bridge.BikeAccelBack(-brake);
         bridge.BikeSteer(steer);
         bridge.BikeHandBrake(handBrake);
     }
