@@ -87,6 +87,7 @@ internal static class WindowHost
                 float delta = first ? 1f / 60f : Raylib.GetFrameTime();
                 first = false;
                 game.RunFrame(delta);
+                if (frames == 0 && options.Autopilot) StuntDrive.Game.content.Levels.AutopilotRun.Attach(game);
                 audio.Update(game.System<AudioSystem>());
 
                 renderer.QualityLevel = platform.QualityLevel;

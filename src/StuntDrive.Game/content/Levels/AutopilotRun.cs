@@ -13,6 +13,16 @@ public readonly record struct AutopilotOutcome(int Level, string Vehicle, string
 /// </summary>
 public static class AutopilotRun
 {
+    /// <summary>Puts the autopilot into the loaded gameplay scene (the window shows it driving at normal speed).</summary>
+    public static void Attach(Engine.Core.Game game)
+    {
+        ArgumentNullException.ThrowIfNull(game);
+        // The window's debug stand-in car must not take the real vehicle's place.
+        var debugKeys = game.FindComponent<FinalScene.LevelRunDebugKeys>(true);
+        if (debugKeys != null) debugKeys.StandInCar = false;
+        if (game.FindComponent<Autopilot>(true) == null) new SceneObject(game.Scenes.Active, "Autopilot").AddComponent<Autopilot>();
+    }
+
     public static AutopilotOutcome Play(Engine.Core.Game game, int level, string vehicle, float maxSeconds = 300f, float frameDelta = 1f / 60f)
     {
         ArgumentNullException.ThrowIfNull(game);
@@ -20,10 +30,7 @@ public static class AutopilotRun
         string scene = GameContent.StartScene(game, level, vehicle, null, null)!;
         game.Scenes.Load(scene);
         game.RunFrame(frameDelta);
-        // The window's debug stand-in car must not take the real vehicle's place.
-        var debugKeys = game.FindComponent<FinalScene.LevelRunDebugKeys>(true);
-        if (debugKeys != null) debugKeys.StandInCar = false;
-        new SceneObject(game.Scenes.Active, "Autopilot").AddComponent<Autopilot>();
+        Attach(game);
         int maxFrames = (int)(maxSeconds / frameDelta);
         string result = "timeout";
         for (int i = 0; i < maxFrames; i++)
