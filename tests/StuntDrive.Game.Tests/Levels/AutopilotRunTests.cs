@@ -49,6 +49,10 @@ public sealed class AutopilotRunTests(Xunit.Abstractions.ITestOutputHelper outpu
         Assert.Null(container.AllLevels[level - 1]!.Transform.Find("PracticeRoad"));
         Assert.DoesNotContain(lines, l => l.Contains("Level file", StringComparison.Ordinal));
         var pilot = new SceneObject(t.Scene, "Autopilot").AddComponent<Autopilot>();
+        var rings = new List<(Transform Ring, System.Numerics.Quaternion Start)>();
+        var turners = new List<RotateAngle>();
+        container.AllLevels[level - 1]!.GetComponentsInChildren(turners, includeInactive: true);
+        foreach (var turner in turners) rings.Add((turner.Transform, turner.Transform.Rotation));
         var ui = UIcontrols.Obj!;
 
         bool ended = t.Host.RunUntil(() => ui.Levelcompleteobj!.ActiveSelf || ui.Showlevelfailobj!.ActiveSelf, 60 * 150);
@@ -58,5 +62,7 @@ public sealed class AutopilotRunTests(Xunit.Abstractions.ITestOutputHelper outpu
         for (int i = 0; i < lines.Count; i++) if (lines[i].Contains("rror", StringComparison.Ordinal)) output.WriteLine(lines[i]);
         Assert.True(ended, "the run never ended " + where);
         Assert.True(ui.Levelcompleteobj!.ActiveSelf, "level failed " + where);
+        // Driving through a ring turns it.
+        foreach (var (ring, start) in rings) Assert.True(Engine.Mathematics.MathUtil.Angle(ring.Rotation, start) > 30f, "the ring did not turn");
     }
 }

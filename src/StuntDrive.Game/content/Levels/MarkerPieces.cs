@@ -42,7 +42,9 @@ internal static class MarkerPieces
             r.angleZ = turn;
             r.timeValue = 0.6f;
         });
-        Trigger(ring, "RingZone", CheckTrigger.Ring, Vector3.Zero, new Vector3(radius * 1.4f, radius * 1.4f, 1.5f));
+        // The zone reaches down to the road: vehicles are low, the hoop's centre is high above them.
+        float bottom = -(radius + 0.4f), top = radius * 0.7f;
+        Trigger(ring, "RingZone", CheckTrigger.Ring, new Vector3(0f, (bottom + top) / 2f, 0f), new Vector3(radius * 1.4f, top - bottom, 1.5f));
     }
 
     /// <summary>A spinning gold star to collect.</summary>
