@@ -35,20 +35,8 @@ public static class BikeTestScene
         var game = scene.Game;
         if (game.Templates.Load(Bike1Template.Path) == null) Bike1Template.Register(game);
 
-        var sky = new Color(0.42f, 0.64f, 0.92f);
-        var atmosphere = Atmosphere.Of(scene);
-        atmosphere.FogColor = new Color(0.76f, 0.85f, 0.95f);
-        atmosphere.FogStart = 80f;
-        atmosphere.FogEnd = 320f;
-
-        var sun = new SceneObject(scene, "Sun");
-        sun.Transform.Rotation = MathUtil.FromEuler(45f, -35f, 0f);
-        sun.AddComponent<Light>(l =>
-        {
-            l.Kind = LightKind.Directional;
-            l.Color = new Color(1f, 0.95f, 0.87f);
-            l.Intensity = 1.05f;
-        });
+        var sky = new Daylight(new Color(0.42f, 0.64f, 0.92f), new Color(0.76f, 0.85f, 0.95f), 80f, 320f,
+            new Vector3(45f, -35f, 0f), new Color(1f, 0.95f, 0.87f)).Apply(scene);
 
         BuildGround(scene);
         BuildRamp(scene, new Vector3(22f, 0f, 30f));

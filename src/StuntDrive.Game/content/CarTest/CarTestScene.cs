@@ -43,18 +43,8 @@ public static class CarTestScene
         var game = scene.Game;
         if (game.Templates.Load(Car1Template.Path) == null) Car1Template.Register(game);
 
-        var sky = new Color(0.42f, 0.64f, 0.92f);
-        var atmosphere = Atmosphere.Of(scene);
-        atmosphere.FogColor = new Color(0.76f, 0.85f, 0.95f);
-        atmosphere.FogStart = 90f;
-        atmosphere.FogEnd = 340f;
-        var sun = new SceneObject(scene, "Sun");
-        sun.Transform.Rotation = MathUtil.FromEuler(48f, -30f, 0f);
-        sun.AddComponent<Light>(l =>
-        {
-            l.Color = new Color(1f, 0.95f, 0.87f);
-            l.Intensity = 1.05f;
-        });
+        var sky = new Daylight(new Color(0.42f, 0.64f, 0.92f), new Color(0.76f, 0.85f, 0.95f), 90f, 340f,
+            new Vector3(48f, -30f, 0f), new Color(1f, 0.95f, 0.87f)).Apply(scene);
 
         BuildGround(scene);
         BuildRamp(scene, RampFoot);

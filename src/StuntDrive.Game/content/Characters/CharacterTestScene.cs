@@ -58,18 +58,8 @@ public static class CharacterTestScene
         if (game.Templates.Load(PlayersetupTemplate.Path) == null) PlayersetupTemplate.Register(game);
         if (game.Templates.Load(Bike1Template.Path) == null) Bike1Template.Register(game);
 
-        var sky = new Color(0.45f, 0.66f, 0.93f);
-        var atmosphere = Atmosphere.Of(scene);
-        atmosphere.FogColor = new Color(0.78f, 0.86f, 0.95f);
-        atmosphere.FogStart = 60f;
-        atmosphere.FogEnd = 240f;
-        var sun = new SceneObject(scene, "Sun");
-        sun.Transform.Rotation = MathUtil.FromEuler(50f, -40f, 0f);
-        sun.AddComponent<Light>(l =>
-        {
-            l.Color = new Color(1f, 0.95f, 0.88f);
-            l.Intensity = 1.05f;
-        });
+        var sky = new Daylight(new Color(0.45f, 0.66f, 0.93f), new Color(0.78f, 0.86f, 0.95f), 60f, 240f,
+            new Vector3(50f, -40f, 0f), new Color(1f, 0.95f, 0.88f)).Apply(scene);
 
         BuildGround(scene);
         var concrete = new Material(new Color(0.74f, 0.72f, 0.68f)) { Name = "Concrete" };

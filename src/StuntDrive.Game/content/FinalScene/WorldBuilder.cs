@@ -25,11 +25,8 @@ internal static class WorldBuilder
 
     public static void BuildEnvironment(Scene scene)
     {
-        var sky = new Color(0.38f, 0.62f, 0.93f);
-        var atmosphere = Atmosphere.Of(scene);
-        atmosphere.FogColor = new Color(0.76f, 0.85f, 0.95f);
-        atmosphere.FogStart = 60f;
-        atmosphere.FogEnd = 240f;
+        var sky = new Daylight(new Color(0.38f, 0.62f, 0.93f), new Color(0.76f, 0.85f, 0.95f), 60f, 240f,
+            new Vector3(50f, -35f, 0f), new Color(1f, 0.95f, 0.86f)).Apply(scene);
 
         var camera = new SceneObject(scene, "Main Camera");
         camera.Transform.Position = new Vector3(0f, 4.2f, -11f);
@@ -42,13 +39,6 @@ internal static class WorldBuilder
         });
         camera.AddComponent<Camfollow>();
 
-        var sun = new SceneObject(scene, "Sun");
-        sun.Transform.Rotation = MathUtil.FromEuler(50f, -35f, 0f);
-        sun.AddComponent<Light>(l =>
-        {
-            l.Color = new Color(1f, 0.95f, 0.86f);
-            l.Intensity = 1.05f;
-        });
 
         // The content switch starts before the level container, which asks it to show the track.
         var track = BuildTrack(scene);
