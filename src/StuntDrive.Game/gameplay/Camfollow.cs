@@ -59,11 +59,26 @@ public sealed class Camfollow : Behaviour
     /// <summary>The vehicle's pitch, as last given to the follow object.</summary>
     public float xrotvalue;
 
-    /// <summary>The player character once it exists; nothing here reads it.</summary>
+    /// <summary>The player character once it exists; its walking directions turn the character view.</summary>
     public Charactercontrol? _charcontrolref;
 
-    /// <summary>The player character's look object; nothing here reads it.</summary>
+    /// <summary>The player character's look object: what the character view watches.</summary>
     public SceneObject? Playerobj;
+
+    /// <summary>
+    /// The character view: while the character is on foot the camera hangs behind it, facing the way the stick's
+    /// "up" walks, instead of chasing a vehicle anchor. Cleared when the character sits in a vehicle.
+    /// </summary>
+    public bool Characterview;
+
+    /// <summary>Where the character view hangs: this high above the look object and this far behind it.</summary>
+    public const float CharacterHeight = 2.2f;
+    public const float CharacterDistance = 6f;
+
+    /// <summary>Degrees per second the character view swings round after a walking-direction zone.</summary>
+    public const float CharacterTurnSpeed = 120f;
+
+    private float _characterYaw = float.NaN;
 
     protected override void OnCreate() => Obj = this;
 
@@ -83,6 +98,13 @@ public sealed class Camfollow : Behaviour
     {
         float dt = Time.Delta;
         UpdateFollowobj(dt);
+        if (Characterview && SceneObject.Exists(Playerobj))
+        {
+            // A camera cut on foot watches the character go by; otherwise the camera walks behind it.
+            if (Camview == 2) LookAt(Playerobj!.Transform.Position);
+            else CharacterCam(dt);
+            return;
+        }
         switch (Camview)
         {
             case 0:
@@ -132,9 +154,10 @@ public sealed class Camfollow : Behaviour
     public void Changecameranow()
     {
         Camview = 2;
-        if (Targetobj != null)
+        Transform? anchor = Characterview && SceneObject.Exists(Playerobj) ? Playerobj!.Transform : Targetobj;
+        if (anchor != null)
         {
-            Vector3 at = Drawn(Targetobj) + CutOffset;
+            Vector3 at = Drawn(anchor) + CutOffset;
             if (Cameraforwardpos != null) Cameraforwardpos.Transform.Position = at;
             Transform.Position = at;
         }
@@ -160,6 +183,35 @@ public sealed class Camfollow : Behaviour
     {
         Time.Scale = 1f;
         Camview = 0;
+    }
+
+    /// <summary>
+    /// The character view's step: the heading swings toward the way the stick's "up" walks, the camera eases to
+    /// its place behind and above the look object and faces it. The first step after a switch lands at once.
+    /// </summary>
+    public void CharacterCam(float dt)
+    {
+        var look = Playerobj!.Transform.Position;
+        float wanted = Component.Exists(_charcontrolref) ? Charactercontrol.Walkheading(_charcontrolref!._Directionenum) : 0f;
+        bool snap = float.IsNaN(_characterYaw);
+        _characterYaw = snap ? wanted : _characterYaw + Math.Clamp(MathUtil.DeltaAngle(_characterYaw, wanted), -CharacterTurnSpeed * dt, CharacterTurnSpeed * dt);
+        Vector3 place = look + Vector3.Transform(new Vector3(0f, CharacterHeight, -CharacterDistance), MathUtil.FromEuler(0f, _characterYaw, 0f));
+        Transform.Position = snap ? place : Vector3.Lerp(Transform.Position, place, 1f - MathF.Exp(-8f * dt));
+        LookAt(look);
+    }
+
+    /// <summary>Starts or ends the character view; starting it places the camera behind the character at once.</summary>
+    public void SetCharacterview(bool on)
+    {
+        Characterview = on;
+        _characterYaw = float.NaN;
+        if (on) Camview = Camview == 2 ? 2 : 0;
+    }
+
+    private void LookAt(Vector3 point)
+    {
+        Vector3 to = point - Transform.Position;
+        if (to.LengthSquared() > 1e-10f) Transform.Rotation = MathUtil.LookRotation(to, Vector3.UnitY);
     }
 
     private static CheckVehilcestatusnow? Record =>

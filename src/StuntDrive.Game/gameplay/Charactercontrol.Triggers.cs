@@ -41,6 +41,8 @@ public sealed partial class Charactercontrol
         if (tag == CheckTrigger.Savepoint)
         {
             if (PlayerInsidevehicle) SeatedVehicleTrigger()?.SaveVehicleposition(o.Transform);
+            // On foot the save point is the character's own: a crash further on resumes here.
+            else Remembersavepoint(o.Transform);
             if (ui != null)
             {
                 ui.savepointobj?.SetActive(true);

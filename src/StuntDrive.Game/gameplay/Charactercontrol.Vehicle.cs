@@ -7,10 +7,6 @@ namespace StuntDrive.Game.gameplay;
 /// <summary>Getting into a car or onto a motorbike, being seated, and getting out again; the on-foot controls in between.</summary>
 public sealed partial class Charactercontrol
 {
-    /// <summary>Where the on-foot camera hangs over the character when the scene gives it no view of its own.</summary>
-    public const float OnfootCameraHeight = 3f;
-    public const float OnfootCameraDistance = 6f;
-
     /// <summary>The get-in sequence: to the seat, colliders off, seated 1 s (car) or 2 s (motorbike) later.</summary>
     public void GetInVehiclenow()
     {
@@ -147,8 +143,8 @@ public sealed partial class Charactercontrol
     }
 
     /// <summary>
-    /// On foot the player walks with the joystick and the camera watches the character; the vehicle anchors come
-    /// back when the character sits in a vehicle again.
+    /// On foot the player walks with the joystick and the camera's character view watches the character; the
+    /// vehicle anchors come back when the character sits in a vehicle again.
     /// </summary>
     public void Onfootcontrols()
     {
@@ -158,14 +154,18 @@ public sealed partial class Charactercontrol
         if (cam == null) return;
         // Without a body the driving camera holds still; the character view moves it instead.
         cam._Thisrigidobj = null;
-        var view = cam.GetComponent<Followcharacter>() ?? cam.Object.AddComponent<Followcharacter>(f =>
-        {
-            f.height = OnfootCameraHeight;
-            f.Distance = OnfootCameraDistance;
-        });
-        view.Targetobj = Lookobj ?? Object;
-        view.Enabled = true;
+        if (!ReferenceEquals(cam._charcontrolref, this)) cam.FollowPlayerNow();
+        cam.SetCharacterview(true);
     }
+
+    /// <summary>The way the stick's "up" walks under a direction mapping, as a heading (0 = +z, 90 = +x).</summary>
+    public static float Walkheading(Directionenum mapping) => mapping switch
+    {
+        Directionenum.Reverse => 180f,
+        Directionenum.Right => 90f,
+        Directionenum.left => -90f,
+        _ => 0f,
+    };
 
     /// <summary>
     /// A capsule that starts a move exactly touching the ground sinks through it, and drop points and spawn markers
@@ -198,10 +198,11 @@ public sealed partial class Charactercontrol
     /// <summary>Step 2 of seating: the vehicle's follow object, normal anchor and look point go to the camera.</summary>
     private static void FollowVehicle(CheckVehilcestatusnow r)
     {
+        // The vehicle sat in is the one the run now drives: resume, repair and the camera views act on it.
+        PlayercontrolUI._CheckVehilceref = r;
         var cam = Followcamera;
         if (cam == null) return;
-        var view = cam.GetComponent<Followcharacter>();
-        if (view != null) view.Enabled = false;
+        cam.SetCharacterview(false);
         if (r.Followobj != null)
         {
             r.Followobj.Transform.SetParent(null, true);

@@ -132,6 +132,8 @@ public sealed partial class Charactercontrol : Behaviour
     {
         _Maskval = RayMask;
         if (!PlayerInsidevehicle) Transform.Position += StandingLift;
+        Savepos = Transform.Position;
+        Saveheading = Transform.EulerAngles.Y;
         var ui = Component.Exists(PlayercontrolUI.Obj) ? PlayercontrolUI.Obj! : null;
         if (ui == null) return;
         var stick = ui.Joystickcontrol;

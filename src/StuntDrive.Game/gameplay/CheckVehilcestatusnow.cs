@@ -61,6 +61,20 @@ public sealed class CheckVehilcestatusnow : Behaviour
         Release(_MotorbikeController);
     }
 
+    /// <summary>
+    /// A vehicle waiting for a character on foot: its controllers off (so the player's pedals and buttons do not
+    /// move it), a motorbike held upright in place without its rider.
+    /// </summary>
+    public void Parknow()
+    {
+        if (Component.Exists(_DrvController)) _DrvController!.Enabled = false;
+        if (Component.Exists(_MotorbikeController)) _MotorbikeController!.Enabled = false;
+        if (!Component.Exists(_Bikecontrolref)) return;
+        _Bikecontrolref!.Enabled = false;
+        Dummyplayerobj?.SetActive(false);
+        Makeiskinematic();
+    }
+
     /// <summary>Freezes the motorbike's body in place.</summary>
     public void Makeiskinematic()
     {

@@ -34,6 +34,8 @@ public sealed class GetVehicle : Behaviour
         var at = SceneObject.Exists(Vehiclepos) ? Vehiclepos!.Transform : Transform;
         Vehilceobj = Game.Templates.Load("Vehicles/" + Instantiateplayervehilce.Selectedvehiclename)
             ?.Instantiate(Scene, at.Position, at.Rotation);
+        // The spare waits parked: the player's pedals and buttons must not drive it before someone gets in.
+        Vehilceobj?.GetComponent<CheckVehilcestatusnow>()?.Parknow();
         Schedule(nameof(Makeitfalse), 2f);
     }
 

@@ -13,7 +13,7 @@ public sealed class PlayercontrolUI : Behaviour
 {
     public static PlayercontrolUI? Obj;
 
-    /// <summary>The record of the vehicle spawned for this level run.</summary>
+    /// <summary>The record of the vehicle spawned for this level run, and of the vehicle the character last sat in.</summary>
     public static CheckVehilcestatusnow? _CheckVehilceref;
 
     /// <summary>The player character, when one exists; the character buttons act on it.</summary>
@@ -57,6 +57,13 @@ public sealed class PlayercontrolUI : Behaviour
     /// <summary>Returns the vehicle to its last save point and shows its controls.</summary>
     public void Showcontrols()
     {
+        // A character that crashed on foot carries on from its own save point; the parked vehicles stay put.
+        var walker = Character;
+        if (walker != null && walker.Onfoot)
+        {
+            walker.Backtosavepoint();
+            return;
+        }
         var r = CurrentRecord;
         if (r == null) return;
         var ui = Component.Exists(UIcontrols.Obj) ? UIcontrols.Obj : null;

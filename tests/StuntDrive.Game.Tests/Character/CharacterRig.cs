@@ -34,8 +34,7 @@ internal sealed class CharacterRig : IDisposable
         Anim = Object.GetComponent<Animator>()!;
         Step(2);
         // The on-foot view turns the camera after the character; a test that sets the heading holds it there.
-        var view = cam.GetComponent<Followcharacter>();
-        if (view != null && cameraHeading != 0f) view.Enabled = false;
+        if (cameraHeading != 0f) Camera.SetCharacterview(false);
         cam.Transform.Rotation = MathUtil.FromEuler(0f, cameraHeading, 0f);
         Step(18);
     }

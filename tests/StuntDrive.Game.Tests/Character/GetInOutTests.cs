@@ -64,7 +64,7 @@ public sealed class GetInOutTests
         Assert.Same(record.Campos!.Transform, rig.Camera.Targetobj);
         Assert.Same(record.Lookobject, rig.Camera.Lookobj);
         Assert.Null(record.Followobj!.Transform.Parent);
-        Assert.False(rig.Camera.GetComponent<Followcharacter>()!.Enabled);
+        Assert.False(rig.Camera.Characterview);
         if (kind == Vehicletype.Bike)
         {
             Assert.True(record.Dummyplayerobj!.ActiveSelf);
@@ -114,7 +114,7 @@ public sealed class GetInOutTests
         // On foot play: the stick back, the camera on the character.
         Assert.True(rig.Controls.Joystickcontrol!.ActiveSelf);
         Assert.Null(rig.Camera._Thisrigidobj);
-        Assert.True(rig.Camera.GetComponent<Followcharacter>()!.Enabled);
+        Assert.True(rig.Camera.Characterview);
 
         // It walks again.
         rig.Stick(-1f, 0f);

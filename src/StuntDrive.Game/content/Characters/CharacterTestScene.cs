@@ -93,7 +93,7 @@ public static class CharacterTestScene
         }
 
         var cameraObject = new SceneObject(scene, "Main Camera");
-        cameraObject.Transform.Position = Start + new Vector3(0f, Charactercontrol.OnfootCameraHeight, -Charactercontrol.OnfootCameraDistance);
+        cameraObject.Transform.Position = Start + new Vector3(0f, Camfollow.CharacterHeight, -Camfollow.CharacterDistance);
         cameraObject.AddComponent<Camera>(c =>
         {
             c.Background = sky;
@@ -103,7 +103,7 @@ public static class CharacterTestScene
         cameraObject.AddComponent<Camfollow>();
 
         game.Templates.Load(PlayersetupTemplate.Path)!.Instantiate(scene, Start, Quaternion.Identity);
-        if (!demo) cameraObject.AddComponent<CharacterTestKeys>();
+        if (!demo) cameraObject.AddComponent<CharacterKeys>();
 
         var help = UiFactory.CreateText(canvas.Object, "Keys", Vector2.Zero, new Vector2(900f, 40f), "Arrows / WASD walk    Space jump    E get in / out", 24f);
         help.RectTransform!.SetLayout(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(900f, 40f));
@@ -128,18 +128,9 @@ public static class CharacterTestScene
     {
         var record = vehicle.GetComponent<CheckVehilcestatusnow>();
         if (record == null) return;
-        if (record._Bikecontrolref != null)
-        {
-            record._Bikecontrolref.controlMode = ControlMode.simple;
-            record._Bikecontrolref.Enabled = false;
-            record.Dummyplayerobj?.SetActive(false);
-            record.Makeiskinematic();
-        }
-        if (record._DrvController != null)
-        {
-            record._DrvController.PlayerInput = true;
-            record._DrvController.Enabled = false;
-        }
+        if (record._Bikecontrolref != null) record._Bikecontrolref.controlMode = ControlMode.simple;
+        if (record._DrvController != null) record._DrvController.PlayerInput = true;
+        record.Parknow();
     }
 
     private static SceneObject Block(Scene scene, string name, Vector3 centre, Vector3 size, Material material, bool solid = true)

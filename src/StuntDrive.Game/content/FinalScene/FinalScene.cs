@@ -51,6 +51,7 @@ public static class FinalScene
         ui.Playbgambience = Sound(scene, "Playbgambience", LevelSounds.Ambience, 0.5f);
 
         new SceneObject(scene, "DebugKeys").AddComponent<LevelRunDebugKeys>();
+        new SceneObject(scene, "CharacterKeys").AddComponent<Characters.CharacterKeys>();
         yield return 1f;
     }
 

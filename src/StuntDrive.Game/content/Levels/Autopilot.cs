@@ -12,8 +12,10 @@ namespace StuntDrive.Game.content.Levels;
 /// Drives the player's vehicle along the active level's driving line through the same operations the on-screen
 /// controls call: the car pedals, or the motorbike bridge. It steers toward a point a little ahead on the line and
 /// holds each stretch's target speed; at a stop point (speed 0, a ferry) it brakes and waits to be carried on.
+/// In a level that starts on foot it first walks the character along the level's walking route to the vehicle and
+/// gets in (<c>Autopilot.Walk.cs</c>).
 /// </summary>
-public sealed class Autopilot : Behaviour
+public sealed partial class Autopilot : Behaviour
 {
     /// <summary>A waypoint counts as reached inside this distance.</summary>
     public float ReachDistance = 5f;
@@ -41,6 +43,8 @@ public sealed class Autopilot : Behaviour
         if (record == null) return;
         _line ??= ActiveLine();
         if (_line == null || _line.Points.Count == 0) return;
+        // A level that starts on foot: walk first; the vehicle is driven once the character sits in it.
+        if (Walking(record)) return;
 
         Behaviour? controller = Component.Exists(record._DrvController) ? record._DrvController : record._Bikecontrolref;
         if (!Component.Exists(controller)) return;

@@ -5,7 +5,8 @@ using StuntDrive.Game.gameplay;
 namespace StuntDrive.Game.content.Levels;
 
 /// <summary>How a headless autopilot run of a level ended.</summary>
-public readonly record struct AutopilotOutcome(int Level, string Vehicle, string Result, int Stars, int Targets, double SimulatedSeconds, double WallSeconds);
+/// <remarks><see cref="Boarded"/>: how many times the character got into a vehicle (0 in a level that starts driving).</remarks>
+public readonly record struct AutopilotOutcome(int Level, string Vehicle, string Result, int Stars, int Targets, int Boarded, double SimulatedSeconds, double WallSeconds);
 
 /// <summary>
 /// Plays a level without a window: opens the gameplay scene on that level and vehicle, lets the autopilot drive
@@ -43,6 +44,7 @@ public static class AutopilotRun
         }
         int stars = UIcontrols.Obj?.CollectedStars ?? 0;
         int targets = UIcontrols.Obj?.Targetcount ?? 0;
-        return new AutopilotOutcome(level, Instantiateplayervehilce.Selectedvehiclename, result, stars, targets, game.Time.SinceLevelLoad, sw.Elapsed.TotalSeconds);
+        int boarded = game.FindComponent<Autopilot>(true)?.Boarded ?? 0;
+        return new AutopilotOutcome(level, Instantiateplayervehilce.Selectedvehiclename, result, stars, targets, boarded, game.Time.SinceLevelLoad, sw.Elapsed.TotalSeconds);
     }
 }

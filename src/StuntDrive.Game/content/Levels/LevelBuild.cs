@@ -61,6 +61,9 @@ internal sealed class LevelBuild
 
     public int Finishes { get; set; }
 
+    /// <summary>Character markers: a level with one starts on foot.</summary>
+    public int Characters { get; set; }
+
     public void Error(string field, string message) =>
         Errors.Add(File + ": " + Label + (field.Length > 0 && Label.Length > 0 ? "." : "") + field + ": " + message);
 

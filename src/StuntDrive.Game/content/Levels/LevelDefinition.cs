@@ -19,5 +19,11 @@ public sealed record LevelDefinition
 
     public SpawnData? Spawn { get; set; }
 
+    /// <summary>
+    /// On-foot levels: the points (level coordinates) the autopilot walks the character through, in order, before
+    /// it walks to the player's vehicle and gets in.
+    /// </summary>
+    public List<float[]>? Walk { get; set; }
+
     public List<PieceData> Pieces { get; set; } = new();
 }

@@ -132,6 +132,10 @@ public static class LevelLoader
         }
 
         b.Label = "";
+        var walk = new List<Vector3>();
+        for (int i = 0; i < (level.Walk?.Count ?? 0); i++)
+            walk.Add(b.Vector(level.Walk![i] ?? [], "walk[" + i + "]", Vector3.Zero));
+        if (walk.Count > 0 && b.Characters == 0) b.Error("walk", "a walking route needs a character marker");
         if (b.Finishes == 0) b.Error("pieces", "no finish: the level cannot end");
         if (-level.Targetcount > b.Targets)
             b.Error("targetcount", level.Targetcount + " asks for more targets than the level has (" + b.Targets + ")");
@@ -146,9 +150,11 @@ public static class LevelLoader
         b.Finish();
         PlaceSpawn(root, spawnAt, spawn!.Heading);
         root.AddComponent<LevelStart>(s => s.Targetcount = level.Targetcount);
+        if (b.Characters > 0) root.AddComponent<OnfootStart>();
         root.AddComponent<DrivingLine>(d =>
         {
             d.Points = b.Line;
+            d.Walk = walk;
             d.TimeLimit = level.TimeLimit;
         });
         return b.Errors;

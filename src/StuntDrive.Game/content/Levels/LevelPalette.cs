@@ -14,6 +14,9 @@ internal sealed class LevelPalette
     public Color KerbWhite { get; } = new(0.94f, 0.94f, 0.94f);
     public Color Ramp { get; } = new(1f, 0.55f, 0.1f);
     public Color Post { get; } = new(0.9f, 0.91f, 0.93f);
+    public Color Paving { get; } = new(0.66f, 0.64f, 0.6f);
+    public Color Seam { get; } = new(0.5f, 0.49f, 0.46f);
+    public Color WalkArrow { get; } = new(0.2f, 0.75f, 1f);
 
     /// <summary>White, so the merged meshes show their vertex colours.</summary>
     public Material Vertex { get; } = new(Color.White) { Name = "LevelVertexColour" };
@@ -35,6 +38,9 @@ internal sealed class LevelPalette
     public Material Canopy { get; } = new(new Color(0.95f, 0.3f, 0.55f)) { Name = "Canopy" };
     public Material Rope { get; } = new(new Color(0.85f, 0.85f, 0.8f)) { Name = "Rope" };
     public Material Chequer { get; } = new(Color.White, Checks()) { Name = "Chequer" };
+    public Material CallPad { get; } = new(new Color(1f, 0.55f, 0.12f)) { Name = "CallPad" };
+    public Material CallLamp { get; } = new(new Color(1f, 0.7f, 0.3f)) { Name = "CallLamp", Emission = new Color(0.9f, 0.45f, 0.1f) };
+    public Material Mast { get; } = new(new Color(0.9f, 0.91f, 0.93f)) { Name = "Mast" };
     public Material Decor { get; } = new(new Color(0.55f, 0.35f, 0.85f)) { Name = "DecorPurple", Emission = new Color(0.12f, 0.05f, 0.2f) };
 
     /// <summary>A fresh arrow material per scrolling surface, since each scrolls its own texture offset.</summary>

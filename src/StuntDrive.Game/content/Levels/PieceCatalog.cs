@@ -28,5 +28,10 @@ internal static class PieceCatalog
             ["camera"] = MarkerPieces.Camera,
             ["decor"] = MarkerPieces.Decor,
             ["scroll"] = MarkerPieces.Scroll,
+            ["character"] = OnfootPieces.Character,
+            ["parked"] = OnfootPieces.Parked,
+            ["callpoint"] = OnfootPieces.CallPoint,
+            ["walkzone"] = OnfootPieces.Walkzone,
+            ["plaza"] = OnfootPieces.Plaza,
         };
 }

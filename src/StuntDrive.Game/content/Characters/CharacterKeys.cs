@@ -5,10 +5,11 @@ using StuntDrive.Game.gameplay;
 namespace StuntDrive.Game.content.Characters;
 
 /// <summary>
-/// The character test ground's keys: E presses the get-in button on foot and the get-out button when seated; space
-/// is the keyboard jump (the character listens for T).
+/// The keyboard's character keys, in the gameplay scene and on the character test ground: E presses the get-in button
+/// on foot and the get-out button when seated, G the call-vehicle button, and space is a jump on foot (the character
+/// itself listens for T).
 /// </summary>
-public sealed class CharacterTestKeys : Behaviour
+public sealed class CharacterKeys : Behaviour
 {
     protected override void OnFrame()
     {
@@ -17,6 +18,7 @@ public sealed class CharacterTestKeys : Behaviour
         var character = Component.Exists(Charactercontrol.Obj) ? Charactercontrol.Obj! : null;
         if (controls == null || character == null) return;
         if (input.GetButtonDown(InputState.Jump) && !character.PlayerInsidevehicle) input.TapKey(Charactercontrol.JumpKey);
+        if (input.IsPressed(Key.G) && character.Onfoot) controls.GetVehilcebuttonfunc();
         if (!input.IsPressed(Key.E)) return;
         if (character.PlayerInsidevehicle) controls.GetOutButtonfun();
         // While the mover is off the character is already on its way in.
