@@ -187,7 +187,8 @@ public sealed class Camfollow : Behaviour
 
     /// <summary>
     /// The character view's step: the heading swings toward the way the stick's "up" walks, the camera eases to
-    /// its place behind and above the look object and faces it. The first step after a switch lands at once.
+    /// its place behind and above the look object and looks down that heading at it. The first step after a switch
+    /// lands at once.
     /// </summary>
     public void CharacterCam(float dt)
     {
@@ -197,8 +198,13 @@ public sealed class Camfollow : Behaviour
         _characterYaw = snap ? wanted : _characterYaw + Math.Clamp(MathUtil.DeltaAngle(_characterYaw, wanted), -CharacterTurnSpeed * dt, CharacterTurnSpeed * dt);
         Vector3 place = look + Vector3.Transform(new Vector3(0f, CharacterHeight, -CharacterDistance), MathUtil.FromEuler(0f, _characterYaw, 0f));
         Transform.Position = snap ? place : Vector3.Lerp(Transform.Position, place, 1f - MathF.Exp(-8f * dt));
-        LookAt(look);
+        // The heading is the view's own, not toward the character: the character faces relative to it, and a
+        // heading that followed the character would turn with every step it takes.
+        Transform.Rotation = MathUtil.FromEuler(CharacterPitch, _characterYaw, 0f);
     }
+
+    /// <summary>The character view looks down at this many degrees, onto the look object from its place.</summary>
+    public static readonly float CharacterPitch = MathF.Atan2(CharacterHeight, CharacterDistance) * 180f / MathF.PI;
 
     /// <summary>Starts or ends the character view; starting it places the camera behind the character at once.</summary>
     public void SetCharacterview(bool on)

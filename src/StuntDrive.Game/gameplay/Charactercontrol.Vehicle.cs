@@ -150,6 +150,12 @@ public sealed partial class Charactercontrol
     {
         var ui = Component.Exists(PlayercontrolUI.Obj) ? PlayercontrolUI.Obj : null;
         ui?.Joystickcontrol?.SetActive(true);
+        // The vehicle controls go with the vehicle: on foot they would cover the character's buttons and drive
+        // nothing (the motorbike bridge is bound again on sitting on a bike).
+        var level = Component.Exists(UIcontrols.Obj) ? UIcontrols.Obj : null;
+        level?.DrvCanvas?.Object.SetActive(false);
+        level?.BikercontrolCanvas?.Object.SetActive(false);
+        if (Component.Exists(Bikecontrolinputcontrol.Obj)) Bikecontrolinputcontrol.Obj!.bikeScript = null;
         var cam = Followcamera;
         if (cam == null) return;
         // Without a body the driving camera holds still; the character view moves it instead.

@@ -126,6 +126,14 @@ public sealed class OnFootTests
         Vector3 moved = rig.Position - from;
         Assert.InRange(moved.X, x * 5f - 0.1f, x * 5f + 0.1f);
         Assert.InRange(moved.Z, z * 5f - 0.1f, z * 5f + 0.1f);
+
+        // The character view has swung round to look the way "up" now walks, and the character faces that way too.
+        rig.Run(1f);
+        float walk = MathF.Atan2(x, z) * 180f / MathF.PI;
+        Assert.True(MathF.Abs(MathUtil.DeltaAngle(rig.Camera.Transform.EulerAngles.Y, walk)) < 1f, $"camera heading {rig.Camera.Transform.EulerAngles.Y}");
+        Assert.True(MathF.Abs(MathUtil.DeltaAngle(rig.Object.Transform.EulerAngles.Y, walk)) < 2f, $"facing {rig.Object.Transform.EulerAngles.Y}");
+        Vector3 behind = rig.Character.Lookobj!.Transform.Position - rig.Camera.Transform.Position;
+        Assert.True(Vector3.Dot(Vector3.Normalize(new Vector3(behind.X, 0f, behind.Z)), new Vector3(x, 0f, z)) > 0.95f, "the camera is not behind the character");
     }
 
     [Theory]

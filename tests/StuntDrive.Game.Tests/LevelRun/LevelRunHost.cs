@@ -58,6 +58,8 @@ internal sealed class LevelRunHost : IDisposable
         UIcontrols.Obj = null;
         PlayercontrolUI.Obj = null;
         PlayercontrolUI._CheckVehilceref = null;
+        Charactercontrol.Obj = null;
+        Charactercontrol._CheckVehilceref = null;
         LevelContainer.mee = null;
         LevelComplete.IsShownLvlCompelte = false;
         Menupage.Obj = null;

@@ -28,7 +28,7 @@ public sealed class AutopilotRunTests(Xunit.Abstractions.ITestOutputHelper outpu
         using var t = new TestHost();
         try
         {
-            Run(t, level);
+            Run(t, level, vehicle);
         }
         finally
         {
@@ -37,7 +37,7 @@ public sealed class AutopilotRunTests(Xunit.Abstractions.ITestOutputHelper outpu
         }
     }
 
-    private void Run(TestHost t, int level)
+    private void Run(TestHost t, int level, string vehicleName)
     {
         var lines = new List<string>();
         t.Game.Log.Sink = (_, line) => lines.Add(line);
@@ -62,6 +62,17 @@ public sealed class AutopilotRunTests(Xunit.Abstractions.ITestOutputHelper outpu
         for (int i = 0; i < lines.Count; i++) if (lines[i].Contains("rror", StringComparison.Ordinal)) output.WriteLine(lines[i]);
         Assert.True(ended, "the run never ended " + where);
         Assert.True(ui.Levelcompleteobj!.ActiveSelf, "level failed " + where);
+        // A level that starts on foot: the route walked, the parked vehicle tried, the run's own vehicle driven.
+        var line = container.AllLevels[level - 1]!.GetComponent<DrivingLine>()!;
+        if (line.Walk.Count > 0)
+        {
+            Assert.Equal(line.Walk.Count, pilot.WalkNext);
+            Assert.Equal(2, pilot.Boarded);
+            var character = Charactercontrol.Obj!;
+            Assert.True(character.PlayerInsidevehicle);
+            Assert.Same(PlayercontrolUI._CheckVehilceref, Charactercontrol._CheckVehilceref);
+            Assert.Equal(vehicleName, PlayercontrolUI._CheckVehilceref!.Object.Name);
+        }
         // Driving through a ring turns it.
         foreach (var (ring, start) in rings) Assert.True(Engine.Mathematics.MathUtil.Angle(ring.Rotation, start) > 30f, "the ring did not turn");
     }

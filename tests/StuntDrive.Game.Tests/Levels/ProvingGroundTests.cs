@@ -25,7 +25,7 @@ public sealed class ProvingGroundTests
     }
 
     [Fact]
-    public void ProvingGround_CarriesEveryTriggerTag_ThreeStars_TwoSavePoints_TwoTargets()
+    public void ProvingGround_CarriesEveryTriggerTag_ThreeStars_ThreeSavePoints_TwoTargets_AndStartsOnFoot()
     {
         using var t = new TestHost();
         var root = new SceneObject(t.Scene, "Level20");
@@ -42,7 +42,8 @@ public sealed class ProvingGroundTests
             CheckTrigger.Camerachange, CheckTrigger.Finishcam, CheckTrigger.Longview2, CheckTrigger.Longview,
             CheckTrigger.TopView, CheckTrigger.NormalView, CheckTrigger.MovingObj, CheckTrigger.MoveExit,
             CheckTrigger.MovingSphereTag, CheckTrigger.Ring, CheckTrigger.Walltrigger, CheckTrigger.Crash,
-            CheckTrigger.Star, CheckTrigger.Savepoint, CheckTrigger.Woodenbox,
+            CheckTrigger.Star, CheckTrigger.Savepoint, CheckTrigger.Woodenbox, Charactercontrol.GetVehicleTag,
+            Charactercontrol.CharacterForward, Charactercontrol.CharacterReverse, Charactercontrol.CharacterLeft, Charactercontrol.CharacterRight,
         ];
         var absent = triggerTags.Where(tag => Triggers(tag) == 0).ToList();
         Assert.True(absent.Count == 0, "tags never used: " + string.Join(", ", absent));
@@ -51,11 +52,23 @@ public sealed class ProvingGroundTests
             && c.Object.Tag.Contains(CheckTrigger.Walltrigger, StringComparison.Ordinal) && c.Object.GetComponent<Wallsetup>() != null);
 
         Assert.Equal(3, Triggers(CheckTrigger.Star));
-        Assert.Equal(2, Triggers(CheckTrigger.Savepoint));
+        Assert.Equal(3, Triggers(CheckTrigger.Savepoint));
         // Targets are solid (the collision rule), and the level asks for both of them.
         var targets = colliders.Where(c => !c.IsTrigger && c.Object.Tag == CheckTrigger.MakeKinematicfalse).ToList();
         Assert.Equal(2, targets.Count);
         Assert.Contains(targets, c => c.Object.GetComponent<Parachute>() != null);
         Assert.Equal(-2, root.GetComponent<LevelStart>()!.Targetcount);
+
+        // The run starts on foot: one character marker, a bay for each kind, a call point with its spare's place,
+        // and a walking route for the autopilot.
+        Assert.NotNull(root.GetComponent<OnfootStart>());
+        var markers = new List<Instantiateplayer>();
+        root.GetComponentsInChildren(markers, true);
+        Assert.Single(markers);
+        var bays = new List<Parkedvehicle>();
+        root.GetComponentsInChildren(bays, true);
+        Assert.Equal([Vehicletype.Car, Vehicletype.Bike], bays.Select(b => b.Kind).Order());
+        Assert.NotNull(root.GetComponentInChildren<GetVehicle>(true)?.Vehiclepos);
+        Assert.NotEmpty(root.GetComponent<DrivingLine>()!.Walk);
     }
 }

@@ -123,6 +123,8 @@ public sealed class SpawningTests
         Assert.Equal((20f, 5f), (p.X, p.Z));
         Assert.Equal(90f, spare.Transform.EulerAngles.Y, 2);
         Assert.True(spare.ActiveSelf);
+        // It waits parked: the player's pedals must not drive it before somebody gets in.
+        Assert.False(spare.GetComponent<CheckVehilcestatusnow>()!._DrvController!.Enabled);
         f.T.Host.RunFor(2f);
         Assert.False(spare.ActiveSelf);
 

@@ -7,7 +7,7 @@ using StuntDrive.Game.menus;
 namespace StuntDrive.Game.content.Levels;
 
 /// <summary>
-/// The autopilot on foot: the stick through the walking route, then to each parked vehicle (in, a moment seated, out)
+/// The autopilot on foot: the stick through the walking route, then to each parked vehicle (in, a short drive, out)
 /// and last to the run's own vehicle, which it gets into and drives.
 /// </summary>
 public sealed partial class Autopilot
@@ -15,8 +15,11 @@ public sealed partial class Autopilot
     /// <summary>A walking point counts as reached inside this distance.</summary>
     public const float WalkReach = 1.2f;
 
+    /// <summary>A vehicle only tried out is driven forward this long, then held on the hand brake until <see cref="TryoutSeconds"/>.</summary>
+    public const float TryoutDriveSeconds = 1.5f;
+
     /// <summary>Seconds the character sits in a vehicle it only tries out before it gets out again.</summary>
-    public const float TryoutSeconds = 1.5f;
+    public const float TryoutSeconds = 3.5f;
 
     /// <summary>Index of the walking point being walked to.</summary>
     public int WalkNext { get; private set; }
@@ -25,8 +28,8 @@ public sealed partial class Autopilot
     public int Boarded { get; private set; }
 
     /// <summary>
-    /// The vehicles the character walks to in order: every parked one of the level (got into, sat in briefly and got
-    /// out of again), then the one spawned for the run, which it drives.
+    /// The vehicles the character walks to in order: every parked one of the level (got into, driven a few metres and
+    /// got out of again), then the one spawned for the run, which it drives.
     /// </summary>
     private List<CheckVehilcestatusnow>? _visits;
 
@@ -48,10 +51,14 @@ public sealed partial class Autopilot
         {
             if (_stickHeld) Stick(0f, 0f);
             if (_visit >= _visits.Count - 1) return false;
-            // A vehicle only tried out: sit a moment, then get out and walk on.
+            // A vehicle only tried out: a few metres forward, stop, get out and walk on.
+            var tried = _visits[_visit];
             _seatedFor += Time.Delta;
-            if (_seatedFor >= TryoutSeconds && Component.Exists(PlayercontrolUI.Obj))
+            if (_seatedFor < TryoutDriveSeconds) Drive(tried, 0.6f, 0f, 0f);
+            else if (_seatedFor < TryoutSeconds) Drive(tried, 0f, 0f, 0f, true);
+            else if (Component.Exists(PlayercontrolUI.Obj))
             {
+                Drive(tried, 0f, 0f, 0f);
                 PlayercontrolUI.Obj!.GetOutButtonfun();
                 _visit++;
             }

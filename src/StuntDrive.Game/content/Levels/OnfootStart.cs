@@ -5,7 +5,7 @@ namespace StuntDrive.Game.content.Levels;
 
 /// <summary>
 /// On the root of a level that starts on foot: once the level start has handed out the controls, the spawned
-/// vehicle is parked, its controls hidden, and the player character appears at the level's marker.
+/// vehicle is parked and the player character appears at the level's marker, with the on-foot controls.
 /// </summary>
 public sealed class OnfootStart : Behaviour
 {
@@ -17,11 +17,7 @@ public sealed class OnfootStart : Behaviour
     public void Startonfoot()
     {
         if (Component.Exists(PlayercontrolUI._CheckVehilceref)) PlayercontrolUI._CheckVehilceref!.Parknow();
-        var ui = Component.Exists(UIcontrols.Obj) ? UIcontrols.Obj! : null;
-        ui?.DrvCanvas?.Object.SetActive(false);
-        ui?.BikercontrolCanvas?.Object.SetActive(false);
-        // On foot the motorbike keys and buttons drive nothing; sitting on a bike binds them again.
-        if (Component.Exists(Bikecontrolinputcontrol.Obj)) Bikecontrolinputcontrol.Obj!.bikeScript = null;
+        // The character's start hides the vehicle controls and shows its own.
         Instantiateplayer.CreateNormalPlayer();
     }
 }

@@ -1,0 +1,146 @@
+using System.Numerics;
+using StuntDrive.Engine.Core;
+using StuntDrive.Engine.Physics;
+using StuntDrive.Game.content.FinalScene;
+using StuntDrive.Game.content.Levels;
+using StuntDrive.Game.gameplay;
+using StuntDrive.Game.menus;
+using StuntDrive.Game.Tests.LevelRun;
+using FinalSceneBuilder = StuntDrive.Game.content.FinalScene.FinalScene;
+
+namespace StuntDrive.Game.Tests.Levels;
+
+/// <summary>The proving ground's on-foot start in the real gameplay scene, with each kind of vehicle chosen.</summary>
+[Collection("game statics")]
+public sealed class OnfootLevelTests
+{
+    private const int Level = 20;
+
+    private sealed class Run : IDisposable
+    {
+        public Run(string vehicle)
+        {
+            LevelRunHost.ResetStatics();
+            Levelselection.Currentlevel = Level;
+            Instantiateplayervehilce.Selectedvehiclename = vehicle;
+            T = new TestHost();
+            content.GameContent.Register(T.Game);
+            T.Host.LoadScene(FinalSceneBuilder.Name);
+            T.Host.FindComponent<LevelRunDebugKeys>()!.StandInCar = false;
+            Ui = UIcontrols.Obj!;
+            Root = T.Host.FindComponent<LevelContainer>(true)!.AllLevels[Level - 1]!;
+            Assert.True(T.Host.RunUntil(() => Component.Exists(Charactercontrol.Obj), 60 * 3), "no character appeared");
+            T.Host.RunFor(0.5f);
+            Character = Charactercontrol.Obj!;
+            Spawned = PlayercontrolUI._CheckVehilceref!;
+        }
+
+        public TestHost T { get; }
+
+        public UIcontrols Ui { get; }
+
+        public SceneObject Root { get; }
+
+        public Charactercontrol Character { get; }
+
+        public CheckVehilcestatusnow Spawned { get; }
+
+        public void Dispose()
+        {
+            Instantiateplayervehilce.Selectedvehiclename = "Car1";
+            T.Game.Input.SetAxis(Engine.Input.InputState.Vertical, 0f);
+            LevelRunHost.ResetStatics();
+        }
+    }
+
+    [Theory]
+    [InlineData("Car1", Vehicletype.Bike)]
+    [InlineData("Bike1", Vehicletype.Car)]
+    public void Level_StartsOnFoot_WithTheOwnVehicleParked_AndOneOfTheOtherKindInItsBay(string vehicle, Vehicletype other)
+    {
+        using var run = new Run(vehicle);
+        var c = run.Character;
+        Assert.True(c.Onfoot);
+        Assert.True(c.controller!.Enabled && c.controller.IsGrounded);
+        // Near its marker (which moves up to 10 m each way).
+        Vector3 marker = run.Root.GetComponentInChildren<Instantiateplayer>(true)!.Transform.Position;
+        Vector3 off = c.Transform.Position - marker;
+        Assert.True(MathF.Abs(off.X) < 1f && MathF.Abs(off.Z) < 1f && MathF.Abs(off.Y) < 0.2f, $"at {c.Transform.Position}, marker {marker}");
+
+        // On-foot controls: the stick, the character view, no vehicle controls, no get-out button.
+        Assert.True(PlayercontrolUI.Obj!.Joystickcontrol!.ActiveSelf);
+        Assert.Same(c, PlayercontrolUI.Obj._currentplayercontroller);
+        Assert.True(Camfollow.Obj!.Characterview);
+        Assert.False(run.Ui.DrvCanvas!.Object.ActiveSelf);
+        Assert.False(run.Ui.BikercontrolCanvas!.Object.ActiveSelf);
+        Assert.False(run.Ui.Getoutofcar!.ActiveSelf);
+
+        // The run's own vehicle waits at the start; the bay of its kind stays empty, the other holds a parked one.
+        AssertParked(run.Spawned);
+        var bays = new List<Parkedvehicle>();
+        run.Root.GetComponentsInChildren(bays);
+        var filled = Assert.Single(bays, b => b.Vehicle != null);
+        Assert.Equal(other, filled.Kind);
+        var parked = filled.Vehicle!.GetComponent<CheckVehilcestatusnow>()!;
+        Assert.Equal(other, parked._Currentvehicle);
+        AssertParked(parked);
+
+        // Walking around moves neither vehicle, whatever the stick does to the pedals.
+        Vector3 spawnedAt = run.Spawned.Transform.Position, parkedAt = parked.Transform.Position;
+        run.T.Game.Input.SetAxis(Engine.Input.InputState.Vertical, 1f);
+        run.T.Host.RunFor(1.5f);
+        Assert.True(c.Transform.Position.Z > marker.Z + 4f, "the character did not walk");
+        Assert.True(Vector3.Distance(spawnedAt, run.Spawned.Transform.Position) < 0.05f, "the own vehicle moved");
+        Assert.True(Vector3.Distance(parkedAt, parked.Transform.Position) < 0.05f, "the parked vehicle moved");
+    }
+
+    [Fact]
+    public void CrashOnFoot_AfterTheYardSavePoint_ResumesThere_OnFoot()
+    {
+        using var run = new Run("Car1");
+        var c = run.Character;
+        Vector3 spawnedAt = run.Spawned.Transform.Position;
+        // Walk into the yard's save point, then into the crash pit.
+        var save = FindTagged(run.Root, CheckTrigger.Savepoint, nearestTo: new Vector3(16f, 0f, -30f));
+        var pit = FindTagged(run.Root, CheckTrigger.Crash, nearestTo: new Vector3(-12f, 0f, -8f));
+        c.Transform.Position = Ground(save.Transform.Position);
+        run.T.Host.RunFor(0.3f);
+        Assert.True(run.Ui.Savepointreached);
+        c.Transform.Position = Ground(pit.Transform.Position);
+        run.T.Host.RunFor(0.3f);
+        Assert.True(run.Ui.Showingresumepage);
+        Assert.False(c.controller!.Enabled);
+
+        run.Ui.Resumegamenow();
+        run.T.Host.RunFor(0.5f);
+
+        Assert.True(Vector3.Distance(Ground(save.Transform.Position), Ground(c.Transform.Position)) < 0.3f, $"at {c.Transform.Position}");
+        Assert.True(c.controller.Enabled && c.Onfoot);
+        Assert.True(PlayercontrolUI.Obj!.Joystickcontrol!.ActiveSelf);
+        Assert.True(Camfollow.Obj!.Characterview);
+        // The parked car is where it was, and its controls stay hidden.
+        Assert.True(Vector3.Distance(spawnedAt, run.Spawned.Transform.Position) < 0.05f);
+        Assert.False(run.Ui.DrvCanvas!.Object.ActiveSelf);
+    }
+
+    private static void AssertParked(CheckVehilcestatusnow r)
+    {
+        if (r._DrvController != null) Assert.False(r._DrvController.Enabled);
+        if (r._Bikecontrolref != null)
+        {
+            Assert.False(r._Bikecontrolref.Enabled);
+            Assert.True(r._Bikecontrolref.GetComponent<RigidBody>()!.IsKinematic);
+            Assert.False(r.Dummyplayerobj!.ActiveSelf);
+        }
+    }
+
+    private static SceneObject FindTagged(SceneObject root, string tag, Vector3 nearestTo)
+    {
+        var colliders = new List<Collider>();
+        root.GetComponentsInChildren(colliders, true);
+        return colliders.Where(k => k.IsTrigger && k.Object.Tag == tag)
+            .OrderBy(k => Vector3.Distance(Ground(k.Transform.Position), nearestTo)).First().Object;
+    }
+
+    private static Vector3 Ground(Vector3 v) => new(v.X, 0.02f, v.Z);
+}
