@@ -123,6 +123,43 @@ public sealed class OnfootLevelTests
         Assert.False(run.Ui.DrvCanvas!.Object.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData("Car1", 1f)]
+    [InlineData("Bike1", 2f)]
+    public void KeyE_BesideTheOwnVehicle_GetsIn_ThenOut_AndTheCharacterWalksAgain(string vehicle, float delay)
+    {
+        using var run = new Run(vehicle);
+        var c = run.Character;
+        var own = run.Spawned;
+        // Beside the vehicle, inside the volume it is found by, clear of its body.
+        c.Transform.Position = Ground(Vector3.Lerp(own.Transform.Position, own.Dropposition!.Transform.Position, 0.7f));
+        run.T.Host.RunFor(0.3f);
+        Assert.Same(own, Charactercontrol._CheckVehilceref);
+
+        run.T.Game.Input.TapKey(Engine.Input.Key.E);
+        run.T.Host.RunFor(delay + 0.2f);
+        Assert.True(c.PlayerInsidevehicle);
+        Assert.False(Camfollow.Obj!.Characterview);
+        Assert.Same(own.Campos!.Transform, Camfollow.Obj.Targetobj);
+        Assert.False(PlayercontrolUI.Obj!.Joystickcontrol!.ActiveSelf);
+        var canvas = vehicle == "Car1" ? run.Ui.DrvCanvas! : run.Ui.BikercontrolCanvas!;
+        Assert.True(canvas.Object.ActiveSelf);
+        Assert.True(run.Ui.Getoutofcar!.ActiveSelf);
+
+        run.T.Game.Input.TapKey(Engine.Input.Key.E);
+        run.T.Host.RunFor(0.3f);
+        Assert.True(c.Onfoot);
+        Assert.False(canvas.Object.ActiveSelf);
+        Assert.False(run.Ui.Getoutofcar.ActiveSelf);
+        Assert.True(PlayercontrolUI.Obj.Joystickcontrol.ActiveSelf);
+        Assert.True(Camfollow.Obj.Characterview);
+        Vector3 from = c.Transform.Position;
+        run.T.Game.Input.SetAxis(Engine.Input.InputState.Horizontal, -1f);
+        run.T.Host.RunFor(1f);
+        run.T.Game.Input.SetAxis(Engine.Input.InputState.Horizontal, 0f);
+        Assert.True(Vector3.Distance(from, c.Transform.Position) > 3f, $"stuck at {c.Transform.Position}");
+    }
+
     private static void AssertParked(CheckVehilcestatusnow r)
     {
         if (r._DrvController != null) Assert.False(r._DrvController.Enabled);
