@@ -68,24 +68,10 @@ public static class BikeTestScene
         });
     }
 
-    private static SceneObject Solid(Scene scene, string name, Mesh mesh, Material material, Vector3 position, Quaternion? rotation = null)
-    {
-        var o = new SceneObject(scene, name);
-        o.Transform.Position = position;
-        if (rotation is { } r) o.Transform.Rotation = r;
-        o.AddComponent<MeshRenderer>(m =>
-        {
-            m.Mesh = mesh;
-            m.Material = material;
-            m.IsStatic = true;
-        });
-        return o;
-    }
-
     private static void BuildGround(Scene scene)
     {
         var yard = new Material(Color.White, BikeTestTextures.Asphalt()) { Name = "Yard", TextureScale = new Vector2(1f / 4f) };
-        var ground = Solid(scene, "Ground", MeshFactory.Plane(500f, 500f), yard, Vector3.Zero);
+        var ground = Props.Drawn(scene, "Ground", MeshFactory.Plane(500f, 500f), yard, Vector3.Zero);
         ground.GetComponent<MeshRenderer>()!.CastShadows = false;
         ground.Tag = "street";
         var slab = ground.CreateChild("GroundCollider", new Vector3(0f, -0.5f, 0f));
@@ -98,7 +84,7 @@ public static class BikeTestScene
             MeshFactory.AddBox(b, new Vector3(6f * side, 0.004f, 75f), new Vector3(0.18f, 0.008f, 150f), new Color(0.95f, 0.95f, 0.92f));
         for (int k = 0; k < 38; k++)
             MeshFactory.AddBox(b, new Vector3(0f, 0.004f, k * 4f + 1f), new Vector3(0.15f, 0.008f, 2f), new Color(1f, 0.8f, 0.2f));
-        var lines = Solid(scene, "Lines", b.Build("Lines"), new Material(Color.White) { Name = "Paint" }, Vector3.Zero);
+        var lines = Props.Drawn(scene, "Lines", b.Build("Lines"), new Material(Color.White) { Name = "Paint" }, Vector3.Zero);
         lines.GetComponent<MeshRenderer>()!.CastShadows = false;
     }
 
@@ -109,10 +95,10 @@ public static class BikeTestScene
         var stripe = new Material(new Color(0.95f, 0.55f, 0.12f)) { Name = "RampStripe" };
         Vector3 slope = new(8f, 2f, 12f);
         Wedge(scene, "RampUp", slope, foot + new Vector3(0f, 0f, slope.Z / 2f), 0f, concrete);
-        var top = Solid(scene, "Plateau", MeshFactory.Box(new Vector3(8f, 2f, 16f)), concrete, foot + new Vector3(0f, 1f, slope.Z + 8f));
+        var top = Props.Drawn(scene, "Plateau", MeshFactory.Box(new Vector3(8f, 2f, 16f)), concrete, foot + new Vector3(0f, 1f, slope.Z + 8f));
         top.Tag = "street";
         top.AddComponent<BoxCollider>(c => c.Size = new Vector3(8f, 2f, 16f));
-        Solid(scene, "PlateauEdge", MeshFactory.Box(new Vector3(8.1f, 0.2f, 0.4f)), stripe, foot + new Vector3(0f, 1.92f, slope.Z + 0.2f));
+        Props.Drawn(scene, "PlateauEdge", MeshFactory.Box(new Vector3(8.1f, 0.2f, 0.4f)), stripe, foot + new Vector3(0f, 1.92f, slope.Z + 0.2f));
         Wedge(scene, "RampDown", slope, foot + new Vector3(0f, 0f, slope.Z + 16f + slope.Z / 2f), 180f, concrete);
     }
 
@@ -123,10 +109,10 @@ public static class BikeTestScene
         var stripe = new Material(new Color(0.9f, 0.15f, 0.12f)) { Name = "KickerStripe" };
         Vector3 kicker = new(6f, 1.3f, 6.5f);
         Wedge(scene, "Kicker", kicker, lip - new Vector3(0f, 0f, kicker.Z / 2f), 0f, wood);
-        Solid(scene, "KickerLip", MeshFactory.Box(new Vector3(6.05f, 0.12f, 0.25f)), stripe, lip + new Vector3(0f, kicker.Y - 0.05f, -0.12f));
+        Props.Drawn(scene, "KickerLip", MeshFactory.Box(new Vector3(6.05f, 0.12f, 0.25f)), stripe, lip + new Vector3(0f, kicker.Y - 0.05f, -0.12f));
         Vector3 landing = new(8f, 1.3f, 10f);
         Wedge(scene, "Landing", landing, lip + new Vector3(0f, 0f, 14f + landing.Z / 2f), 180f, wood);
-        var deck = Solid(scene, "LandingDeck", MeshFactory.Box(new Vector3(8f, 1.3f, 3f)), wood, lip + new Vector3(0f, 0.65f, 12.5f));
+        var deck = Props.Drawn(scene, "LandingDeck", MeshFactory.Box(new Vector3(8f, 1.3f, 3f)), wood, lip + new Vector3(0f, 0.65f, 12.5f));
         deck.Tag = "street";
         deck.AddComponent<BoxCollider>(c => c.Size = new Vector3(8f, 1.3f, 3f));
     }
@@ -134,7 +120,7 @@ public static class BikeTestScene
     private static void Wedge(Scene scene, string name, Vector3 size, Vector3 baseCentre, float heading, Material material)
     {
         // The mesh wedge is centred on its box; the collider hull has its base at y = 0.
-        var o = Solid(scene, name, MeshFactory.Wedge(size), material, baseCentre + new Vector3(0f, size.Y / 2f, 0f), MathUtil.FromEuler(0f, heading, 0f));
+        var o = Props.Drawn(scene, name, MeshFactory.Wedge(size), material, baseCentre + new Vector3(0f, size.Y / 2f, 0f), MathUtil.FromEuler(0f, heading, 0f));
         o.Tag = "street";
         var hull = o.CreateChild(name + "Collider", new Vector3(0f, -size.Y / 2f, 0f));
         hull.Tag = "street";
@@ -144,7 +130,7 @@ public static class BikeTestScene
     private static void BuildDirt(Scene scene, Vector3 centre, Vector2 size)
     {
         var dirt = new Material(Color.White, BikeTestTextures.Dirt()) { Name = "Dirt", TextureScale = new Vector2(1f / 3f) };
-        var patch = Solid(scene, "DirtPatch", MeshFactory.Plane(size.X, size.Y), dirt, centre + new Vector3(0f, 0.01f, 0f));
+        var patch = Props.Drawn(scene, "DirtPatch", MeshFactory.Plane(size.X, size.Y), dirt, centre + new Vector3(0f, 0.01f, 0f));
         patch.GetComponent<MeshRenderer>()!.CastShadows = false;
         patch.Tag = Bike1Template.LooseSurfaceTag;
         // A thin slab flush with the yard: the wheels' rays meet the dirt before the street under it.
@@ -160,13 +146,13 @@ public static class BikeTestScene
         for (int k = 0; k < 8; k++)
         {
             float z = 20f + k * 16f;
-            Solid(scene, "Cone", cone, paint, new Vector3(-7.2f, 0.3f, z));
-            Solid(scene, "Cone", cone, paint, new Vector3(7.2f, 0.3f, z));
+            Props.Drawn(scene, "Cone", cone, paint, new Vector3(-7.2f, 0.3f, z));
+            Props.Drawn(scene, "Cone", cone, paint, new Vector3(7.2f, 0.3f, z));
         }
         var block = new Material(new Color(0.6f, 0.62f, 0.66f)) { Name = "Barrier" };
         for (int k = -3; k <= 3; k++)
         {
-            var o = Solid(scene, "Barrier", MeshFactory.Box(new Vector3(2f, 0.9f, 0.6f)), block, new Vector3(k * 2.1f, 0.45f, 160f));
+            var o = Props.Drawn(scene, "Barrier", MeshFactory.Box(new Vector3(2f, 0.9f, 0.6f)), block, new Vector3(k * 2.1f, 0.45f, 160f));
             o.AddComponent<BoxCollider>(c => c.Size = new Vector3(2f, 0.9f, 0.6f));
         }
     }

@@ -90,24 +90,10 @@ public static class CarTestScene
         });
     }
 
-    private static SceneObject Solid(Scene scene, string name, Mesh mesh, Material material, Vector3 position, Quaternion? rotation = null)
-    {
-        var o = new SceneObject(scene, name);
-        o.Transform.Position = position;
-        if (rotation is { } r) o.Transform.Rotation = r;
-        o.AddComponent<MeshRenderer>(m =>
-        {
-            m.Mesh = mesh;
-            m.Material = material;
-            m.IsStatic = true;
-        });
-        return o;
-    }
-
     private static void BuildGround(Scene scene)
     {
         var grass = new Material(Color.White, ShowcaseTextures.Grass()) { Name = "Grass", TextureScale = new Vector2(1f / 6f) };
-        var ground = Solid(scene, "Ground", MeshFactory.Plane(600f, 600f), grass, Vector3.Zero);
+        var ground = Props.Drawn(scene, "Ground", MeshFactory.Plane(600f, 600f), grass, Vector3.Zero);
         ground.GetComponent<MeshRenderer>()!.CastShadows = false;
         ground.CreateChild("GroundCollider", new Vector3(0f, -0.5f, 0f)).AddComponent<BoxCollider>(c => c.Size = new Vector3(600f, 1f, 600f));
 
@@ -119,7 +105,7 @@ public static class CarTestScene
             var b = new MeshBuilder();
             b.FlatQuad(new Vector3(-halfWidth, 0f, length / 2f), new Vector3(halfWidth, 0f, length / 2f),
                 new Vector3(halfWidth, 0f, -length / 2f), new Vector3(-halfWidth, 0f, -length / 2f), null, new Vector2(1f, length / 10f));
-            var strip = Solid(scene, "Road" + lane, b.Build("Road"), road, new Vector3(x, 0.012f, length / 2f - 20f));
+            var strip = Props.Drawn(scene, "Road" + lane, b.Build("Road"), road, new Vector3(x, 0.012f, length / 2f - 20f));
             strip.GetComponent<MeshRenderer>()!.CastShadows = false;
         }
 
@@ -128,8 +114,8 @@ public static class CarTestScene
         for (int k = 0; k < 12; k++)
         {
             float z = 10f + k * 18f;
-            Solid(scene, "Cone", cone, white, new Vector3(-6f, 0.35f, z));
-            Solid(scene, "Cone", cone, white, new Vector3(6f, 0.35f, z));
+            Props.Drawn(scene, "Cone", cone, white, new Vector3(-6f, 0.35f, z));
+            Props.Drawn(scene, "Cone", cone, white, new Vector3(6f, 0.35f, z));
         }
         // Start gantry.
         var post = new Material(new Color(0.92f, 0.93f, 0.95f)) { Name = "GatePost" };
@@ -138,9 +124,9 @@ public static class CarTestScene
             Name = "Banner",
             TextureScale = new Vector2(2f, 0.5f),
         };
-        Solid(scene, "GateL", MeshFactory.Cylinder(0.3f, 6f, 12), post, new Vector3(-6.2f, 3f, 6f));
-        Solid(scene, "GateR", MeshFactory.Cylinder(0.3f, 6f, 12), post, new Vector3(6.2f, 3f, 6f));
-        Solid(scene, "GateBeam", MeshFactory.Box(new Vector3(12.8f, 1.1f, 0.3f)), banner, new Vector3(0f, 6.2f, 6f));
+        Props.Drawn(scene, "GateL", MeshFactory.Cylinder(0.3f, 6f, 12), post, new Vector3(-6.2f, 3f, 6f));
+        Props.Drawn(scene, "GateR", MeshFactory.Cylinder(0.3f, 6f, 12), post, new Vector3(6.2f, 3f, 6f));
+        Props.Drawn(scene, "GateBeam", MeshFactory.Box(new Vector3(12.8f, 1.1f, 0.3f)), banner, new Vector3(0f, 6.2f, 6f));
     }
 
     /// <summary>A kicker rising along +z from <paramref name="foot"/>, a gap, and a landing slope back down to the road.</summary>
@@ -161,7 +147,7 @@ public static class CarTestScene
     private static void Wedge(Scene scene, string name, Vector3 size, Vector3 baseCentre, float heading, Material material)
     {
         // The mesh wedge is centred on its box; the collider hull has its base at y = 0.
-        var o = Solid(scene, name, MeshFactory.Wedge(size), material, baseCentre + new Vector3(0f, size.Y / 2f, 0f), MathUtil.FromEuler(0f, heading, 0f));
+        var o = Props.Drawn(scene, name, MeshFactory.Wedge(size), material, baseCentre + new Vector3(0f, size.Y / 2f, 0f), MathUtil.FromEuler(0f, heading, 0f));
         o.CreateChild(name + "Collider", new Vector3(0f, -size.Y / 2f, 0f))
             .AddComponent<ConvexHullCollider>(c => c.SetPoints(ConvexHullCollider.WedgePoints(size)));
     }
@@ -175,7 +161,7 @@ public static class CarTestScene
             TextureScale = new Vector2(1f, 0.25f),
         };
         Vector3 size = new(12f, 2.4f, 1.2f);
-        var wall = Solid(scene, "CrashWall", MeshFactory.Box(size), concrete, face + new Vector3(0f, size.Y / 2f, size.Z / 2f));
+        var wall = Props.Drawn(scene, "CrashWall", MeshFactory.Box(size), concrete, face + new Vector3(0f, size.Y / 2f, size.Z / 2f));
         wall.AddComponent<BoxCollider>(c => c.Size = size);
     }
 }

@@ -39,7 +39,6 @@ internal static class WorldBuilder
         });
         camera.AddComponent<Camfollow>();
 
-
         // The content switch starts before the level container, which asks it to show the track.
         var track = BuildTrack(scene);
         var backdrop = BuildBackdrop(scene);
@@ -78,7 +77,7 @@ internal static class WorldBuilder
     {
         var track = new SceneObject(scene, "Track");
         var grass = new Material(Color.White, ShowcaseTextures.Grass()) { Name = "Grass", TextureScale = new Vector2(1f / 6f) };
-        var ground = Solid(track, "Ground", MeshFactory.Plane(600f, 600f), grass, Vector3.Zero);
+        var ground = Props.Drawn(track, "Ground", MeshFactory.Plane(600f, 600f), grass, Vector3.Zero);
         ground.GetComponent<MeshRenderer>()!.CastShadows = false;
         ground.Tag = "street"; // the motorbike's surface table: skid sound and marks of a paved road
         ground.AddComponent<BoxCollider>(b =>
@@ -100,23 +99,23 @@ internal static class WorldBuilder
         b.FlatQuad(new Vector3(-halfWidth, 0f, halfLength), new Vector3(halfWidth, 0f, halfLength),
             new Vector3(halfWidth, 0f, -halfLength), new Vector3(-halfWidth, 0f, -halfLength), null, new Vector2(1f, halfLength * 2f / 8f));
         var road = new Material(Color.White, ShowcaseTextures.Road()) { Name = "Road" };
-        Solid(course, "Road", b.Build("Road"), road, new Vector3(0f, 0.015f, 60f)).GetComponent<MeshRenderer>()!.CastShadows = false;
+        Props.Drawn(course, "Road", b.Build("Road"), road, new Vector3(0f, 0.015f, 60f)).GetComponent<MeshRenderer>()!.CastShadows = false;
 
         // A start gate: two posts and a beam.
         var white = new Material(new Color(0.92f, 0.93f, 0.95f)) { Name = "GatePost" };
         var post = MeshFactory.Cylinder(0.3f, 6f, 12);
-        Solid(course, "GatePostL", post, white, new Vector3(-5.5f, 3f, 8f));
-        Solid(course, "GatePostR", post, white, new Vector3(5.5f, 3f, 8f));
+        Props.Drawn(course, "GatePostL", post, white, new Vector3(-5.5f, 3f, 8f));
+        Props.Drawn(course, "GatePostR", post, white, new Vector3(5.5f, 3f, 8f));
         var banner = new Material(Color.FromHex("#FF8C1A")) { Name = "GateBanner" };
-        Solid(course, "GateBeam", MeshFactory.Box(new Vector3(11.6f, 1.1f, 0.3f)), banner, new Vector3(0f, 6.2f, 8f));
+        Props.Drawn(course, "GateBeam", MeshFactory.Box(new Vector3(11.6f, 1.1f, 0.3f)), banner, new Vector3(0f, 6.2f, 8f));
 
         var cone = new Material(new Color(1f, 0.42f, 0.08f)) { Name = "Cone" };
         var coneMesh = MeshFactory.Cylinder(0.28f, 0.8f, 10);
         for (int i = 0; i < 10; i++)
         {
             float z = 14f + i * 9f;
-            Solid(course, "ConeL" + i, coneMesh, cone, new Vector3(-5.2f, 0.4f, z));
-            Solid(course, "ConeR" + i, coneMesh, cone, new Vector3(5.2f, 0.4f, z));
+            Props.Drawn(course, "ConeL" + i, coneMesh, cone, new Vector3(-5.2f, 0.4f, z));
+            Props.Drawn(course, "ConeR" + i, coneMesh, cone, new Vector3(5.2f, 0.4f, z));
         }
 
         var stripes = new Material(Color.White, ShowcaseTextures.Stripes(new Color(1f, 0.56f, 0.1f), new Color(0.18f, 0.18f, 0.2f), "RampStripes"))
@@ -124,7 +123,7 @@ internal static class WorldBuilder
             Name = "Ramp",
             TextureScale = new Vector2(0.5f, 0.5f),
         };
-        Solid(course, "Ramp", MeshFactory.Wedge(RampSize), stripes, new Vector3(0f, 1.3f, 48f));
+        Props.Drawn(course, "Ramp", MeshFactory.Wedge(RampSize), stripes, new Vector3(0f, 1.3f, 48f));
         course.SetActive(false);
         return course;
     }
@@ -137,7 +136,7 @@ internal static class WorldBuilder
         foreach (var piece in children)
         {
             var r = piece.GetComponent<MeshRenderer>()!;
-            var copy = Solid(parent, piece.Name, r.Mesh!, r.Material!, piece.Transform.LocalPosition);
+            var copy = Props.Drawn(parent, piece.Name, r.Mesh!, r.Material!, piece.Transform.LocalPosition);
             copy.GetComponent<MeshRenderer>()!.CastShadows = r.CastShadows;
             // The ramp is ridden over; the rest is scenery beside the road.
             if (piece.Name == "Ramp") copy.AddComponent<ConvexHullCollider>(h => h.SetPoints(ConvexHullCollider.WedgePoints(RampSize)));
@@ -156,7 +155,7 @@ internal static class WorldBuilder
             float x = side * (30f + (float)rng.NextDouble() * 60f);
             float z = 20f + i * 16f;
             float r = 10f + (float)rng.NextDouble() * 14f;
-            var h = Solid(backdrop, "Hill" + i, MeshFactory.Sphere(r, 14, 8), i % 3 == 0 ? far : hill, new Vector3(x, -r * 0.45f, z));
+            var h = Props.Drawn(backdrop, "Hill" + i, MeshFactory.Sphere(r, 14, 8), i % 3 == 0 ? far : hill, new Vector3(x, -r * 0.45f, z));
             h.Transform.LocalScale = new Vector3(1.6f, 0.8f, 1.2f);
         }
         var trunk = new Material(new Color(0.42f, 0.28f, 0.16f)) { Name = "Trunk" };
@@ -167,22 +166,10 @@ internal static class WorldBuilder
         {
             float side = i % 2 == 0 ? -1f : 1f;
             var at = new Vector3(side * (10f + (float)rng.NextDouble() * 12f), 0f, 4f + i * 8f);
-            Solid(backdrop, "Trunk" + i, trunkMesh, trunk, at + new Vector3(0f, 1.2f, 0f));
-            Solid(backdrop, "Crown" + i, crownMesh, leaves, at + new Vector3(0f, 3.2f, 0f));
+            Props.Drawn(backdrop, "Trunk" + i, trunkMesh, trunk, at + new Vector3(0f, 1.2f, 0f));
+            Props.Drawn(backdrop, "Crown" + i, crownMesh, leaves, at + new Vector3(0f, 3.2f, 0f));
         }
         backdrop.SetActive(false);
         return backdrop;
-    }
-
-    private static SceneObject Solid(SceneObject parent, string name, Mesh mesh, Material material, Vector3 position)
-    {
-        var o = parent.CreateChild(name, position);
-        o.AddComponent<MeshRenderer>(m =>
-        {
-            m.Mesh = mesh;
-            m.Material = material;
-            m.IsStatic = true;
-        });
-        return o;
     }
 }

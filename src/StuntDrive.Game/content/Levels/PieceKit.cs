@@ -9,17 +9,8 @@ namespace StuntDrive.Game.content.Levels;
 /// <summary>Small helpers the piece factories share: drawn parts, trigger volumes and bodies.</summary>
 internal static class PieceKit
 {
-    public static SceneObject Part(SceneObject parent, string name, Mesh mesh, Material material, Vector3 localPosition, bool isStatic = false)
-    {
-        var o = parent.CreateChild(name, localPosition);
-        o.AddComponent<MeshRenderer>(m =>
-        {
-            m.Mesh = mesh;
-            m.Material = material;
-            m.IsStatic = isStatic;
-        });
-        return o;
-    }
+    public static SceneObject Part(SceneObject parent, string name, Mesh mesh, Material material, Vector3 localPosition, bool isStatic = false) =>
+        Props.Drawn(parent, name, mesh, material, localPosition, isStatic);
 
     /// <summary>An invisible box trigger with the given tag.</summary>
     public static SceneObject Trigger(SceneObject parent, string name, string tag, Vector3 localPosition, Vector3 size)

@@ -57,24 +57,10 @@ public static class ShowcaseScene
         ShowcaseUi.Build(scene);
     }
 
-    private static SceneObject Solid(Scene scene, string name, Mesh mesh, Material material, Vector3 position, Quaternion? rotation = null, bool isStatic = true)
-    {
-        var o = new SceneObject(scene, name);
-        o.Transform.LocalPosition = position;
-        if (rotation is { } r) o.Transform.LocalRotation = r;
-        o.AddComponent<MeshRenderer>(m =>
-        {
-            m.Mesh = mesh;
-            m.Material = material;
-            m.IsStatic = isStatic;
-        });
-        return o;
-    }
-
     private static void BuildGround(Scene scene)
     {
         var grass = new Material(Color.White, ShowcaseTextures.Grass()) { Name = "Grass", TextureScale = new Vector2(1f / 6f) };
-        var ground = Solid(scene, "Ground", MeshFactory.Plane(400f, 400f), grass, Vector3.Zero);
+        var ground = Props.Drawn(scene, "Ground", MeshFactory.Plane(400f, 400f), grass, Vector3.Zero);
         ground.GetComponent<MeshRenderer>()!.CastShadows = false;
         ground.AddComponent<BoxCollider>(c =>
         {
@@ -88,10 +74,10 @@ public static class ShowcaseScene
         b.FlatQuad(new Vector3(-halfWidth, 0f, halfLength), new Vector3(halfWidth, 0f, halfLength),
             new Vector3(halfWidth, 0f, -halfLength), new Vector3(-halfWidth, 0f, -halfLength), null, new Vector2(1f, halfLength * 2f / 8f));
         var road = new Material(Color.White, ShowcaseTextures.Road()) { Name = "Road" };
-        Solid(scene, "Road", b.Build("Road"), road, new Vector3(0f, 0.015f, 0f)).GetComponent<MeshRenderer>()!.CastShadows = false;
+        Props.Drawn(scene, "Road", b.Build("Road"), road, new Vector3(0f, 0.015f, 0f)).GetComponent<MeshRenderer>()!.CastShadows = false;
 
         var asphalt = new Material(new Color(0.33f, 0.34f, 0.37f)) { Name = "Pad" };
-        Solid(scene, "DriftPad", MeshFactory.Box(new Vector3(20f, 0.04f, 20f)), asphalt, new Vector3(15f, 0f, -2f)).GetComponent<MeshRenderer>()!.CastShadows = false;
+        Props.Drawn(scene, "DriftPad", MeshFactory.Box(new Vector3(20f, 0.04f, 20f)), asphalt, new Vector3(15f, 0f, -2f)).GetComponent<MeshRenderer>()!.CastShadows = false;
     }
 
     private static void BuildStunts(Scene scene)
@@ -102,13 +88,13 @@ public static class ShowcaseScene
             TextureScale = new Vector2(0.5f, 0.5f),
         };
         var ramp = MeshFactory.Wedge(new Vector3(6f, 2.2f, 8f));
-        Solid(scene, "RampUp", ramp, rampStripes, new Vector3(0f, 1.1f, -14f));
-        Solid(scene, "RampDown", ramp, rampStripes, new Vector3(0f, 1.1f, 19f), MathUtil.FromEuler(0f, 180f, 0f));
+        Props.Drawn(scene, "RampUp", ramp, rampStripes, new Vector3(0f, 1.1f, -14f));
+        Props.Drawn(scene, "RampDown", ramp, rampStripes, new Vector3(0f, 1.1f, 19f), MathUtil.FromEuler(0f, 180f, 0f));
 
         // A glowing ring to jump through, on two posts.
         var gold = new Material(new Color(1f, 0.76f, 0.18f)) { Name = "Ring", Emission = new Color(0.28f, 0.16f, 0.02f) };
         var ringCentre = new Vector3(0f, 5.2f, 30f);
-        Solid(scene, "StuntRing", MeshFactory.Torus(3.6f, 0.38f, 40, 10), gold, ringCentre, null, isStatic: false)
+        Props.Drawn(scene, "StuntRing", MeshFactory.Torus(3.6f, 0.38f, 40, 10), gold, ringCentre, null, isStatic: false)
             .AddComponent<Spin>(s =>
             {
                 s.Axis = Vector3.UnitZ;
@@ -116,8 +102,8 @@ public static class ShowcaseScene
             });
         var postMaterial = new Material(new Color(0.86f, 0.87f, 0.9f)) { Name = "Post" };
         var post = MeshFactory.Cylinder(0.22f, 5.2f, 10);
-        Solid(scene, "PostL", post, postMaterial, new Vector3(-4.3f, 2.6f, 30f));
-        Solid(scene, "PostR", post, postMaterial, new Vector3(4.3f, 2.6f, 30f));
+        Props.Drawn(scene, "PostL", post, postMaterial, new Vector3(-4.3f, 2.6f, 30f));
+        Props.Drawn(scene, "PostR", post, postMaterial, new Vector3(4.3f, 2.6f, 30f));
     }
 
     /// <summary>About a hundred bricks in running bond: three shades, each an instanced group.</summary>
@@ -172,16 +158,16 @@ public static class ShowcaseScene
         var crate = new Material(Color.White, ShowcaseTextures.Planks()) { Name = "Crate" };
         var crateMesh = MeshFactory.Box(new Vector3(1.6f, 1.6f, 1.6f));
         Vector3 stack = new(-7f, 0f, -19f);
-        Solid(scene, "Crate1", crateMesh, crate, stack + new Vector3(0f, 0.8f, 0f)).AddComponent<BoxCollider>(c => c.Size = new Vector3(1.6f));
-        Solid(scene, "Crate2", crateMesh, crate, stack + new Vector3(1.75f, 0.8f, 0.3f), MathUtil.FromEuler(0f, 12f, 0f)).AddComponent<BoxCollider>(c => c.Size = new Vector3(1.6f));
-        Solid(scene, "Crate3", crateMesh, crate, stack + new Vector3(0.9f, 2.4f, 0.1f), MathUtil.FromEuler(0f, -8f, 0f)).AddComponent<BoxCollider>(c => c.Size = new Vector3(1.6f));
-        Solid(scene, "Crate4", crateMesh, crate, stack + new Vector3(-0.6f, 0.8f, 1.9f), MathUtil.FromEuler(0f, 30f, 0f)).AddComponent<BoxCollider>(c => c.Size = new Vector3(1.6f));
+        Props.Drawn(scene, "Crate1", crateMesh, crate, stack + new Vector3(0f, 0.8f, 0f)).AddComponent<BoxCollider>(c => c.Size = new Vector3(1.6f));
+        Props.Drawn(scene, "Crate2", crateMesh, crate, stack + new Vector3(1.75f, 0.8f, 0.3f), MathUtil.FromEuler(0f, 12f, 0f)).AddComponent<BoxCollider>(c => c.Size = new Vector3(1.6f));
+        Props.Drawn(scene, "Crate3", crateMesh, crate, stack + new Vector3(0.9f, 2.4f, 0.1f), MathUtil.FromEuler(0f, -8f, 0f)).AddComponent<BoxCollider>(c => c.Size = new Vector3(1.6f));
+        Props.Drawn(scene, "Crate4", crateMesh, crate, stack + new Vector3(-0.6f, 0.8f, 1.9f), MathUtil.FromEuler(0f, 30f, 0f)).AddComponent<BoxCollider>(c => c.Size = new Vector3(1.6f));
 
         // Crates tumbling down onto the pile: dynamic bodies, drawn between physics steps.
         var small = MeshFactory.Box(new Vector3(1f, 1f, 1f));
         for (int i = 0; i < 3; i++)
         {
-            var falling = Solid(scene, "FallingCrate" + i, small, crate, stack + new Vector3(0.4f + i * 0.7f, 6f + i * 2.5f, 0.6f - i * 0.4f),
+            var falling = Props.Drawn(scene, "FallingCrate" + i, small, crate, stack + new Vector3(0.4f + i * 0.7f, 6f + i * 2.5f, 0.6f - i * 0.4f),
                 MathUtil.FromEuler(20f * i + 10f, 35f * i, 15f), isStatic: false);
             falling.AddComponent<BoxCollider>(c => c.Size = Vector3.One);
             falling.AddComponent<RigidBody>(b => b.Mass = 20f);
@@ -193,8 +179,8 @@ public static class ShowcaseScene
         for (int i = 0; i < 8; i++)
         {
             float z = -40f + i * 10f;
-            Solid(scene, "ConeL" + i, cone, coneOrange, new Vector3(-4.8f, 0f, z));
-            Solid(scene, "ConeR" + i, cone, coneOrange, new Vector3(4.8f, 0f, z));
+            Props.Drawn(scene, "ConeL" + i, cone, coneOrange, new Vector3(-4.8f, 0f, z));
+            Props.Drawn(scene, "ConeR" + i, cone, coneOrange, new Vector3(4.8f, 0f, z));
         }
 
         // A spinning striped bar: a hazard that throws sparks where it scrapes its base.
@@ -205,8 +191,8 @@ public static class ShowcaseScene
         };
         var steel = new Material(new Color(0.45f, 0.47f, 0.52f)) { Name = "Steel" };
         Vector3 spinner = new(-8f, 0f, 17f);
-        Solid(scene, "SpinnerPole", MeshFactory.Cylinder(0.35f, 2.2f, 12), steel, spinner + new Vector3(0f, 1.1f, 0f));
-        Solid(scene, "SpinnerBar", MeshFactory.Box(new Vector3(7f, 0.45f, 0.45f)), hazard, spinner + new Vector3(0f, 2.3f, 0f), null, isStatic: false)
+        Props.Drawn(scene, "SpinnerPole", MeshFactory.Cylinder(0.35f, 2.2f, 12), steel, spinner + new Vector3(0f, 1.1f, 0f));
+        Props.Drawn(scene, "SpinnerBar", MeshFactory.Box(new Vector3(7f, 0.45f, 0.45f)), hazard, spinner + new Vector3(0f, 2.3f, 0f), null, isStatic: false)
             .AddComponent<Spin>(s => s.Speed = 70f);
         var sparks = new SceneObject(scene, "Sparks");
         sparks.Transform.LocalPosition = spinner + new Vector3(0f, 2.6f, 0f);
@@ -240,7 +226,7 @@ public static class ShowcaseScene
         // A barrel giving off smoke.
         var barrel = new Material(new Color(0.2f, 0.45f, 0.7f)) { Name = "Barrel" };
         Vector3 barrelAt = new(-5.5f, 0f, 7f);
-        Solid(scene, "Barrel", MeshFactory.Cylinder(0.6f, 1.3f, 14), barrel, barrelAt + new Vector3(0f, 0.65f, 0f));
+        Props.Drawn(scene, "Barrel", MeshFactory.Cylinder(0.6f, 1.3f, 14), barrel, barrelAt + new Vector3(0f, 0.65f, 0f));
         var smoke = new SceneObject(scene, "Smoke");
         smoke.Transform.LocalPosition = barrelAt + new Vector3(0f, 1.4f, 0f);
         smoke.Transform.LocalRotation = MathUtil.FromEuler(-90f, 0f, 0f);
