@@ -17,6 +17,9 @@ public sealed class Instantiateplayervehilce : Behaviour
 
     private static Transform? myTrans;
 
+    /// <summary>True when <paramref name="name"/> names a motorbike template.</summary>
+    public static bool IsBikeName(string? name) => (name ?? "").Contains("Bike", StringComparison.Ordinal);
+
     /// <summary>The spawned car; motorbikes are not remembered here.</summary>
     private SceneObject? vehicle;
 
@@ -40,7 +43,7 @@ public sealed class Instantiateplayervehilce : Behaviour
             Log.Warning("No vehicle template \"" + TemplateFolder + name + "\"; the level runs without a vehicle.");
             return;
         }
-        if (!name.Contains("Bike", StringComparison.Ordinal)) vehicle = copy;
+        if (!IsBikeName(name)) vehicle = copy;
         PlayercontrolUI._CheckVehilceref = copy.GetComponent<CheckVehilcestatusnow>();
         Schedule(nameof(FindCarCamera), 0.5f);
     }

@@ -19,7 +19,7 @@ public sealed class Parkedvehicle : Behaviour
     protected override void OnEnabled()
     {
         if (SceneObject.Exists(Vehicle)) return;
-        bool chosenIsBike = (Instantiateplayervehilce.Selectedvehiclename ?? "").Contains("Bike", StringComparison.Ordinal);
+        bool chosenIsBike = Instantiateplayervehilce.IsBikeName(Instantiateplayervehilce.Selectedvehiclename);
         if (chosenIsBike == (Kind == Vehicletype.Bike)) return;
         string path = Kind == Vehicletype.Bike ? Bike1Template.Path : Car1Template.Path;
         float ride = Kind == Vehicletype.Bike ? Bike1Template.RideHeight : Car1Template.RideHeight;
