@@ -4,12 +4,13 @@ using StuntDrive.Engine.Rendering;
 using StuntDrive.Engine.UI;
 using StuntDrive.Game.ads;
 using StuntDrive.Game.kits.AdNetwork;
+using StuntDrive.Game.shell;
 
 namespace StuntDrive.Game.content.Loading;
 
 /// <summary>
-/// The loading scene (build index 0): a short progress bar, the ad facade object that lives on across every later
-/// scene, and the first-launch consent dialog; then it opens the menu.
+/// The loading scene (build index 0): the application controller with its loading overlay, and the ad facade with
+/// the first-launch consent dialog. Both objects live on across every later scene; the controller opens the menu.
 /// </summary>
 public static class LoadingScene
 {
@@ -18,14 +19,16 @@ public static class LoadingScene
     public const string NextScene = "Menu";
 
     public const int FakeLoadingSortOrder = 800;
+    public const int LoadingOverlaySortOrder = 900;
     public const int ConsentSortOrder = 1000;
+    public const int ToastSortOrder = 1100;
 
     public static void Register(Engine.Core.Game game) => game.Scenes.Catalog.Register(Name, BuildIndex, Build);
 
     private static void Build(Scene scene)
     {
         BuildAdServices(scene);
-        BuildLoadingScreen(scene);
+        BuildAdManager(scene);
     }
 
     /// <summary>
@@ -105,9 +108,31 @@ public static class LoadingScene
         return o;
     }
 
-    private static void BuildLoadingScreen(Scene scene)
+    /// <summary>
+    /// The application controller's object, kept across every scene load: the controller with its loading overlay,
+    /// the toast shown over any scene, and the crediting hook.
+    /// </summary>
+    public static AdManager BuildAdManager(Scene scene)
     {
-        var canvas = UiFactory.CreateCanvas(scene, "LoadingScreen");
+        var root = new SceneObject(scene, "ApplicationController");
+        root.AddComponent<DontDestroyOnLoad>();
+        root.AddComponent<CallbacksController>();
+        var overlay = BuildLoadingOverlay(root, out var bar, out var percent);
+        BuildToast(root);
+        return root.AddComponent<AdManager>(m =>
+        {
+            // The trace goes to standard error, which only a terminal shows; the remote configuration can switch it off.
+            m.M_Ad_Configs.IsDebugOn = 1;
+            m.Loading = overlay;
+            m.LoadingBar = bar;
+            m.LoadingTxt = percent;
+        });
+    }
+
+    private static SceneObject BuildLoadingOverlay(SceneObject owner, out Image bar, out Text percent)
+    {
+        var canvas = UiFactory.CreateCanvas(owner.Scene, "LoadingOverlay", LoadingOverlaySortOrder);
+        canvas.Transform.SetParent(owner.Transform, false);
         var o = canvas.Object;
         LoadingArt.Stretched(o, "Backdrop", LoadingArt.Night, catchesPointer: true);
         // A hill with a thin sunset rim along its crest.
@@ -119,16 +144,22 @@ public static class LoadingScene
         LoadingArt.Label(o, "Tagline", new Vector2(0f, 78f), new Vector2(900f, 36f),
             "Ramps \u00B7 Loops \u00B7 Stars \u00B7 35 cars and motorbikes", 26f, LoadingArt.AccentHigh, bold: true);
 
-        var bar = LoadingArt.Bar(o, "Progress", new Vector2(0f, -70f), new Vector2(640f, 26f));
-        var percent = LoadingArt.Label(o, "Percent", new Vector2(0f, -114f), new Vector2(400f, 32f), "Loading 0%", 24f, Color.White, bold: true);
+        bar = LoadingArt.Bar(o, "Progress", new Vector2(0f, -70f), new Vector2(640f, 26f));
+        percent = LoadingArt.Label(o, "Percent", new Vector2(0f, -114f), new Vector2(400f, 32f), "Loading 0%", 24f, Color.White, bold: true);
         LoadingArt.Label(o, "Tip", new Vector2(0f, -290f), new Vector2(1000f, 30f),
             "Tip: drive through the checkpoints: a crash sends you back to the last one", 20f, LoadingArt.Soft);
+        return o;
+    }
 
-        o.AddComponent<LoadingSceneFlow>(f =>
-        {
-            f.Bar = bar;
-            f.PercentText = percent;
-            f.NextScene = NextScene;
-        });
+    private static ToastHandler BuildToast(SceneObject owner)
+    {
+        var canvas = UiFactory.CreateCanvas(owner.Scene, "ToastCanvas", ToastSortOrder);
+        canvas.Transform.SetParent(owner.Transform, false);
+        var card = LoadingArt.Rounded(canvas.Object, "Toast", Vector2.Zero, new Vector2(760f, 72f), LoadingArt.Panel.WithAlpha(0.94f), 36f);
+        card.RectTransform!.SetLayout(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 96f), new Vector2(760f, 72f));
+        LoadingArt.Rounded(card.Object, "Accent", new Vector2(-356f, 0f), new Vector2(12f, 40f), LoadingArt.Accent, 6f);
+        var text = LoadingArt.Label(card.Object, "Message", new Vector2(8f, 0f), new Vector2(700f, 48f), "", 28f, Color.White, bold: true);
+        card.Object.AddComponent<ToastShow>();
+        return card.Object.AddComponent<ToastHandler>(t => t.ToastTxt = text);
     }
 }

@@ -2,6 +2,7 @@ using StuntDrive.Engine.Core;
 using StuntDrive.Engine.UI;
 using StuntDrive.Game.ads;
 using StuntDrive.Game.menus;
+using StuntDrive.Game.shell;
 
 namespace StuntDrive.Game.content.MenuStub;
 
@@ -27,6 +28,13 @@ public sealed class MenuStubPage : Behaviour
             Progresstext.Value = "Levels unlocked: " + Math.Min(unlocked, Menupage.TotalLevels) + " / " + Menupage.TotalLevels +
                 (last.Length > 0 ? "\n" + last : "");
         }
+    }
+
+    protected override void OnStart()
+    {
+        if (Component.Exists(AdManager.instance)) AdManager.instance!.RunActions(PageType.Menu, Levelselection.Currentlevel, Levelselection.Levelreward);
+        // The menu's loading bar is where the app-open advertisement belongs; this stand-in has none, so it asks at once.
+        if (Component.Exists(AD_Wrapper.instance)) AD_Wrapper.instance!.ShowAppOpen();
     }
 
     public void PlayLevelOne()
