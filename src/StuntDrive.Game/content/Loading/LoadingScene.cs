@@ -155,10 +155,11 @@ public static class LoadingScene
     {
         var canvas = UiFactory.CreateCanvas(owner.Scene, "ToastCanvas", ToastSortOrder);
         canvas.Transform.SetParent(owner.Transform, false);
-        var card = LoadingArt.Rounded(canvas.Object, "Toast", Vector2.Zero, new Vector2(760f, 72f), LoadingArt.Panel.WithAlpha(0.94f), 36f);
-        card.RectTransform!.SetLayout(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 96f), new Vector2(760f, 72f));
-        LoadingArt.Rounded(card.Object, "Accent", new Vector2(-356f, 0f), new Vector2(12f, 40f), LoadingArt.Accent, 6f);
-        var text = LoadingArt.Label(card.Object, "Message", new Vector2(8f, 0f), new Vector2(700f, 48f), "", 28f, Color.White, bold: true);
+        // An orange rim around a near-black card: it stands out on the dark menus and on the bright level alike.
+        var card = LoadingArt.Rounded(canvas.Object, "Toast", Vector2.Zero, Vector2.Zero, LoadingArt.Accent, 40f);
+        card.RectTransform!.SetLayout(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 96f), new Vector2(780f, 80f));
+        LoadingArt.Rounded(card.Object, "Panel", Vector2.Zero, new Vector2(772f, 72f), LoadingArt.Night, 36f);
+        var text = LoadingArt.Label(card.Object, "Message", Vector2.Zero, new Vector2(720f, 48f), "", 28f, Color.White, bold: true);
         card.Object.AddComponent<ToastShow>();
         return card.Object.AddComponent<ToastHandler>(t => t.ToastTxt = text);
     }
