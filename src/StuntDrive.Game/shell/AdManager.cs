@@ -74,7 +74,7 @@ public sealed partial class AdManager : Behaviour
     /// <summary>The privacy-policy page; empty when none is set up.</summary>
     public string PrivacyPolicyUrl = "";
 
-    /// <summary>Draws <see cref="DummyLoadingvalue"/>; tests give it a fixed seed.</summary>
+    /// <summary>Draws <see cref="DummyLoadingvalue"/>; tests fix its draw.</summary>
     public Random LoadingRandom = Random.Shared;
 
     private int _shownPercent = -1;
