@@ -3,6 +3,7 @@ using StuntDrive.Engine.Core;
 using StuntDrive.Engine.Mathematics;
 using StuntDrive.Engine.Physics;
 using StuntDrive.Engine.Rendering;
+using StuntDrive.Game.content.Art;
 
 namespace StuntDrive.Game.content.Showcase;
 
