@@ -9,7 +9,7 @@ namespace StuntDrive.Game.shell;
 /// Every single-instance and scene-handover static of the game, back at the value it has when the program starts.
 /// Hosts call <see cref="Reset"/> when a game starts, so a second game in the same process (the test host, the
 /// benchmark) never sees the last one's pages, vehicles or level choice. A new public static field in shell,
-/// gameplay, menus, ads or ui_animation belongs here too; a test fails until it is.
+/// gameplay, menus, ads, ads/DataLoader or ui_animation belongs here too; a test fails until it is.
 /// </summary>
 public static class GameStatics
 {
