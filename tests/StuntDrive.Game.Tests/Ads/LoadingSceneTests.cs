@@ -38,7 +38,7 @@ public sealed class LoadingSceneTests
         }
         finally
         {
-            Shell.LaunchRig.ResetStatics();
+            AD_Wrapper.instance = null;
         }
     }
 }

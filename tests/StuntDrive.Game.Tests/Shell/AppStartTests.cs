@@ -163,36 +163,28 @@ public sealed class AppStartTests
     [InlineData(true, 1)]
     public void Creation_PreparesTheConfiguration_AndSwitchesTheTraceWithTheDebugFlag(bool versionStored, int debug)
     {
-        LaunchRig.ResetStatics();
         using var t = new TestHost();
         var lines = new List<string>();
         t.Game.Log.Sink = (_, line) => lines.Add(line);
         if (versionStored) t.Game.Preferences.SetString(AdManager.VersionKey, "7");
         var camera = new SceneObject(t.Scene, "Upgrades_N_Camera");
-        try
+        var m = new SceneObject(t.Scene, "Controller").AddComponent<AdManager>(a =>
         {
-            var m = new SceneObject(t.Scene, "Controller").AddComponent<AdManager>(a =>
-            {
-                a.M_Ad_Configs.IsDebugOn = debug;
-                a.M_Ad_Configs.CurrentVersion = "3";
-                a.Upgrades_N_Camera = camera;
-            });
-            Assert.Same(m, AdManager.instance);
-            Assert.Equal(versionStored ? "3" : "0", m.M_Ad_Configs.CurrentVersion);
-            Assert.Equal(-90f, m.M_Ad_Configs.LastAdShownTime);
-            Assert.Equal([1], m.M_Ad_Configs.RotationAdsList);
-            Assert.Equal([1], m.M_Ad_Configs.RotationVideoAdsList);
-            Assert.Equal([1, 2], m.M_Ad_Configs.RotationBannerAdsList);
-            Assert.False(camera.ActiveSelf);
+            a.M_Ad_Configs.IsDebugOn = debug;
+            a.M_Ad_Configs.CurrentVersion = "3";
+            a.Upgrades_N_Camera = camera;
+        });
+        Assert.Same(m, AdManager.instance);
+        Assert.Equal(versionStored ? "3" : "0", m.M_Ad_Configs.CurrentVersion);
+        Assert.Equal(-90f, m.M_Ad_Configs.LastAdShownTime);
+        Assert.Equal([1], m.M_Ad_Configs.RotationAdsList);
+        Assert.Equal([1], m.M_Ad_Configs.RotationVideoAdsList);
+        Assert.Equal([1, 2], m.M_Ad_Configs.RotationBannerAdsList);
+        Assert.False(camera.ActiveSelf);
 
-            t.Game.Log.Info("trace");
-            t.Game.Log.Warning("warning");
-            Assert.Equal(debug == 1 ? ["trace", "warning"] : ["warning"], lines);
-        }
-        finally
-        {
-            LaunchRig.ResetStatics();
-        }
+        t.Game.Log.Info("trace");
+        t.Game.Log.Warning("warning");
+        Assert.Equal(debug == 1 ? ["trace", "warning"] : ["warning"], lines);
     }
 
     /// <summary>What the remote configuration reader does when it has applied the configuration.</summary>

@@ -11,7 +11,6 @@ internal sealed class DispatchRig : IDisposable
 {
     public DispatchRig(bool online = true, Action<Ad_Configs>? config = null, Action<Engine.Storage.Preferences>? prefs = null)
     {
-        LaunchRig.ResetStatics();
         T = new TestHost(new HeadlessPlatform
         {
             Reachability = online ? NetworkReachability.ReachableViaCarrier : NetworkReachability.NotReachable,
@@ -64,6 +63,5 @@ internal sealed class DispatchRig : IDisposable
     public void Dispose()
     {
         T.Dispose();
-        LaunchRig.ResetStatics();
     }
 }

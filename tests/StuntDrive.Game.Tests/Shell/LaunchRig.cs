@@ -5,7 +5,6 @@ using StuntDrive.Engine.Scenes;
 using StuntDrive.Game.ads;
 using StuntDrive.Game.content.Loading;
 using StuntDrive.Game.shell;
-using StuntDrive.Game.Tests.LevelRun;
 
 namespace StuntDrive.Game.Tests.Shell;
 
@@ -20,7 +19,6 @@ internal sealed class LaunchRig : IDisposable
 
     public LaunchRig(bool online = true, int menuBuildSteps = 1, string? dataDirectory = null, Random? loadingRandom = null)
     {
-        ResetStatics();
         Directory = dataDirectory ?? Path.Combine(Path.GetTempPath(), "sd-launch-test-" + Guid.NewGuid().ToString("N"));
         _ownsDirectory = dataDirectory == null;
         Platform = new HeadlessPlatform
@@ -28,7 +26,7 @@ internal sealed class LaunchRig : IDisposable
             Reachability = online ? NetworkReachability.ReachableViaLocalArea : NetworkReachability.NotReachable,
         };
         Host = new GameHost(Directory, Platform);
-        GameContext.Current = Game;
+        _current = GameContext.Use(Game);
         Game.Log.Sink = (_, line) => Lines.Add((Game.Time.Now, line));
         // The consent question is answered, so nothing waits on it.
         Game.Preferences.SetInt(GDPRAndATT.ConsentKey, 1);
@@ -42,6 +40,7 @@ internal sealed class LaunchRig : IDisposable
     }
 
     private readonly bool _ownsDirectory;
+    private readonly IDisposable _current;
 
     public string Directory { get; }
 
@@ -71,22 +70,11 @@ internal sealed class LaunchRig : IDisposable
         while (Game.Time.Now + 1e-6 < seconds) Host.Step();
     }
 
-    public static void ResetStatics()
-    {
-        LevelRunHost.ResetStatics();
-        ToastHandler.Instance = null;
-        CallbacksController.instance = null;
-        XMLReader.Instance = null;
-        RatePage.instance = null;
-        SharePage.instance = null;
-        GiftBoxPopUp.instance = null;
-        WatchToUnlockPopUp.instance = null;
-    }
-
     public void Dispose()
     {
         Host.Dispose();
-        ResetStatics();
+        _current.Dispose();
+        GameStatics.Reset();
         if (!_ownsDirectory) return;
         try { System.IO.Directory.Delete(Directory, true); } catch (IOException) { }
     }
