@@ -4,6 +4,7 @@ using StuntDrive.Engine.Rendering;
 using StuntDrive.Engine.UI;
 using StuntDrive.Game.ads;
 using StuntDrive.Game.kits.AdNetwork;
+using StuntDrive.Game.shell;
 
 namespace StuntDrive.Game.content.Loading;
 
@@ -24,8 +25,17 @@ public static class LoadingScene
 
     private static void Build(Scene scene)
     {
+        BuildController(scene);
         BuildAdServices(scene);
         BuildLoadingScreen(scene);
+    }
+
+    /// <summary>The application controller's object and the remote configuration reader beside it; both live on across loads.</summary>
+    public static XMLReader BuildController(Scene scene)
+    {
+        var root = new SceneObject(scene, "AdManager");
+        root.AddComponent<AdManager>();
+        return root.AddComponent<XMLReader>();
     }
 
     /// <summary>
