@@ -24,6 +24,13 @@ internal static class DesktopHost
             return 0;
         }
         if (options.CheckScreenshots.Count > 0) return CheckScreenshots(options.CheckScreenshots);
+        GameSettings? settings = HostSettings.Load(options, out string? settingsError);
+        if (settings is null)
+        {
+            Console.Error.WriteLine(settingsError);
+            return 2;
+        }
+        GameSettings.Current = settings;
         if (options.Headless) return RunHeadless(options);
 
         if (!DisplayProbe.CanOpenWindow(out var problem))

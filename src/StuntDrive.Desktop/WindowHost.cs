@@ -38,7 +38,7 @@ internal static class WindowHost
         // Vsync paces real displays; the cap keeps virtual ones (which ignore vsync) from spinning.
         Raylib.SetTargetFPS(refresh > 0 ? refresh : 60);
 
-        var platform = new DesktopPlatform(options.Offline);
+        var platform = new DesktopPlatform(options.Offline, GameSettings.Current.PackageIdentifier);
         int status;
         try
         {

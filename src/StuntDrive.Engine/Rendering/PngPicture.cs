@@ -8,7 +8,7 @@ namespace StuntDrive.Engine.Rendering;
 /// height are checked before anything is inflated, and inflation stops at the exact size the header implies, so a
 /// small file cannot claim a huge picture or unfold without bound.
 /// </summary>
-public static class PngPicture
+public static partial class PngPicture
 {
     /// <summary>Largest width and height accepted.</summary>
     public const int MaxSide = 2048;

@@ -5,6 +5,7 @@ using StuntDrive.Engine.Core;
 using StuntDrive.Engine.Net;
 using StuntDrive.Engine.Platform;
 using StuntDrive.Engine.Rendering;
+using StuntDrive.Engine.Timing;
 using StuntDrive.Game.ads.DataLoader;
 using StuntDrive.Game.shell;
 
@@ -33,6 +34,9 @@ public sealed partial class XMLReader : Behaviour
     public XmlElement? MoreGamesNode;
     public int NextMGIndex;
 
+    /// <summary>The reading sequence while it runs.</summary>
+    internal Routine? ReadingRoutine;
+
     /// <summary>Picture addresses whose download failed: asked once per launch, not once per entry.</summary>
     private readonly HashSet<string> _failedPictures = new(StringComparer.Ordinal);
 
@@ -46,7 +50,7 @@ public sealed partial class XMLReader : Behaviour
     protected override void OnStart()
     {
         IsXmlDataLoaded = false;
-        StartRoutine(LoadAllCommonXMLNew());
+        ReadingRoutine = StartRoutine(LoadAllCommonXMLNew());
     }
 
     public IEnumerator LoadAllCommonXMLNew()
