@@ -22,13 +22,13 @@ public static class WebFetch
     private static readonly HttpClient Client = CreateClient();
 
     /// <summary>Starts a GET of <paramref name="url"/>; the body must fit in <paramref name="maxBytes"/> and arrive within <paramref name="deadline"/>.</summary>
-    public static WebRequest Get(string url, int maxBytes, TimeSpan deadline) => Start(url, maxBytes, deadline, decodePicture: false);
+    public static WebDownload Get(string url, int maxBytes, TimeSpan deadline) => Start(url, maxBytes, deadline, decodePicture: false);
 
     /// <summary>
     /// Starts a GET of a picture and decodes it on the worker thread after <see cref="PngPicture"/> has checked
     /// its signature and size; a picture that fails the check is a request error.
     /// </summary>
-    public static WebRequest GetPicture(string url, int maxBytes, TimeSpan deadline) => Start(url, maxBytes, deadline, decodePicture: true);
+    public static WebDownload GetPicture(string url, int maxBytes, TimeSpan deadline) => Start(url, maxBytes, deadline, decodePicture: true);
 
     /// <summary>The address as a request target, or null when it is not an absolute http or https address.</summary>
     public static Uri? CheckAddress(string? url)
@@ -39,9 +39,9 @@ public static class WebFetch
         return uri.UserInfo.Length == 0 ? uri : null;
     }
 
-    private static WebRequest Start(string url, int maxBytes, TimeSpan deadline, bool decodePicture)
+    private static WebDownload Start(string url, int maxBytes, TimeSpan deadline, bool decodePicture)
     {
-        var request = new WebRequest(url);
+        var request = new WebDownload(url);
         Uri? uri = CheckAddress(url);
         if (uri is null)
         {
@@ -53,7 +53,7 @@ public static class WebFetch
         return request;
     }
 
-    private static async Task RunAsync(WebRequest request, Uri uri, int maxBytes, TimeSpan deadline, bool decodePicture)
+    private static async Task RunAsync(WebDownload request, Uri uri, int maxBytes, TimeSpan deadline, bool decodePicture)
     {
         int status = 0;
         using var timeout = new CancellationTokenSource(deadline);

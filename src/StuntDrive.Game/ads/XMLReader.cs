@@ -126,7 +126,7 @@ public sealed partial class XMLReader : Behaviour
             }
             else
             {
-                WebRequest request = WebFetch.GetPicture(url, PictureMaxBytes, PictureDeadline);
+                WebDownload request = WebFetch.GetPicture(url, PictureMaxBytes, PictureDeadline);
                 yield return request;
                 // A failed or bad picture leaves its slot empty; the pop-up treats it as not yet arrived.
                 if (request.Texture is Texture texture)
@@ -158,7 +158,7 @@ public sealed partial class XMLReader : Behaviour
     {
         var manager = AdManager.instance;
         if (!Component.Exists(manager)) yield break;
-        WebRequest request = WebFetch.GetPicture(manager!.M_Ad_Configs.MenuAdImgLink ?? "", PictureMaxBytes, PictureDeadline);
+        WebDownload request = WebFetch.GetPicture(manager!.M_Ad_Configs.MenuAdImgLink ?? "", PictureMaxBytes, PictureDeadline);
         yield return request;
         if (request.Texture is null)
         {
@@ -180,7 +180,7 @@ public sealed partial class XMLReader : Behaviour
             yield break;
         }
 
-        WebRequest request = WebFetch.Get(manager!.M_Ad_Configs.MenuAdUrl, MenuAdXmlMaxBytes, DataHandlerRef.ConfigurationDeadline);
+        WebDownload request = WebFetch.Get(manager!.M_Ad_Configs.MenuAdUrl, MenuAdXmlMaxBytes, DataHandlerRef.ConfigurationDeadline);
         yield return request;
         if (request.Error is not null)
         {

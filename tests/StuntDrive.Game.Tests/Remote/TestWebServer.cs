@@ -7,7 +7,7 @@ using System.Text;
 namespace StuntDrive.Game.Tests.Remote;
 
 /// <summary>What the test server does for one path.</summary>
-internal abstract record Route
+public abstract record Route
 {
     public static Route Ok(string body, string type = "application/xml") => new Answer(200, type, Encoding.UTF8.GetBytes(body));
 
@@ -16,19 +16,19 @@ internal abstract record Route
     public static Route Code(int status) => new Answer(status, "text/plain", Encoding.UTF8.GetBytes("status"));
 }
 
-internal sealed record Answer(int Status, string Type, byte[] Body) : Route;
+public sealed record Answer(int Status, string Type, byte[] Body) : Route;
 
 /// <summary>Accepts the connection and never answers.</summary>
-internal sealed record BlackHole : Route;
+public sealed record BlackHole : Route;
 
 /// <summary>Promises a body and sends one byte a second.</summary>
-internal sealed record Trickle : Route;
+public sealed record Trickle : Route;
 
 /// <summary>Sends this many bytes with no length announced.</summary>
-internal sealed record Flood(long Bytes) : Route;
+public sealed record Flood(long Bytes) : Route;
 
 /// <summary>Redirects to itself.</summary>
-internal sealed record RedirectLoop : Route;
+public sealed record RedirectLoop : Route;
 
 /// <summary>
 /// A small HTTP/1.1 server on 127.0.0.1 with hostile behaviours on demand. Every connection is served on its

@@ -17,7 +17,7 @@ public sealed class DataHandler
     public const int GeolocationMaxBytes = 64 * 1024;
 
     public string xmlUrl;
-    public WebRequest? xmlData;
+    public WebDownload? xmlData;
     public XmlNode? MyNode;
     public XmlNode? MainNodeNew;
     public XmlDocument? FinalXmlDoc;
@@ -67,7 +67,7 @@ public sealed class DataHandler
     public IEnumerator GetLocation()
     {
         if (GeolocationUrl.Length == 0) yield break;
-        WebRequest request = WebFetch.Get(GeolocationUrl, GeolocationMaxBytes, GeolocationDeadline);
+        WebDownload request = WebFetch.Get(GeolocationUrl, GeolocationMaxBytes, GeolocationDeadline);
         yield return request;
         if (request.Error is not null)
         {

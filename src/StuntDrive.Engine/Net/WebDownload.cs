@@ -8,11 +8,11 @@ namespace StuntDrive.Engine.Net;
 /// One GET request under way on a worker thread. A waiting routine yields it and resumes on the main thread once
 /// <see cref="IsDone"/> is true; then exactly one of <see cref="Error"/> and the body is set.
 /// </summary>
-public sealed class WebRequest : IAsyncOperation
+public sealed class WebDownload : IAsyncOperation
 {
     private volatile bool _done;
 
-    internal WebRequest(string url) => Url = url;
+    internal WebDownload(string url) => Url = url;
 
     public string Url { get; }
 
