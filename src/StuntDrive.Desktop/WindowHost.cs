@@ -55,6 +55,7 @@ internal static class WindowHost
     {
         using var game = new StuntDrive.Engine.Core.Game(new GameOptions { DataDirectory = options.DataDir, Platform = platform });
         GameContext.Current = game;
+        platform.Warn = game.Log.Warning;
         GameContent.Register(game);
 
         string scene = GameContent.StartScene(game, options.Level, options.Vehicle, options.Scene, DefaultScene)!;
