@@ -91,6 +91,7 @@ public sealed partial class XMLReader : Behaviour
 
         IsXmlDataLoaded = true;
         Log.Info("remote configuration: applied from " + DataHandlerRef.xmlUrl);
+        Log.Info("remote configuration: " + Summary(AdManager.instance!.M_Ad_Configs));
         AdManager.instance!.LoadFirstScene();
     }
 
@@ -145,6 +146,7 @@ public sealed partial class XMLReader : Behaviour
         else if (Index < manager!.MgImgList.Count)
         {
             manager.MgImgList[Index] = manager.MgImgList[j];
+            Log.Info("more games: picture " + Index.ToString(CultureInfo.InvariantCulture) + " is picture " + j.ToString(CultureInfo.InvariantCulture) + " (same address, no request)");
         }
 
         var links = manager!.M_Ad_Configs;
@@ -201,6 +203,14 @@ public sealed partial class XMLReader : Behaviour
     public void ReadMenuAdXmlData()
     {
     }
+
+    private static string Summary(Ad_Configs c) =>
+        string.Create(CultureInfo.InvariantCulture,
+            $"version {c.CurrentVersion}, ad delay {c.AdDelay} s from level {c.AdStartFromlvl}, ads {c.IsAdsOn}, menu ad {c.IsMenuAdOn}, " +
+            $"rate after [{string.Join(",", c.RatingPopInLevels)}], share after [{string.Join(",", c.SharingPopInLevels)}], " +
+            $"gift after [{string.Join(",", c.GiftPopInLevels)}] ({c.GiftBoxCoinsList.Count} amounts), " +
+            $"unlock offers [{string.Join(",", c.WatchToUnlockPopList_LC)}] / [{string.Join(",", c.WatchToUnlockPopList_LF)}], " +
+            $"more games {c.MgImgLinkList.Count} pictures, {c.MgLinkToList.Count} links");
 
     private static string Shorten(string text) =>
         text.Length <= LoggedDocumentChars
