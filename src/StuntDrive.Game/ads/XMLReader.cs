@@ -57,6 +57,7 @@ public sealed partial class XMLReader : Behaviour
     {
         yield return 0f;
         yield return DataHandlerRef.LoadData();
+        if (DataHandlerRef.RequestsSkipped) yield break;
         XmlDocument? document = DataHandlerRef.FinalXmlDoc;
         Log.Info(" ******** FinalxmlDoc=" + Shorten(document?.OuterXml ?? "null"));
         if (DataHandlerRef.ParseError is Exception parse)

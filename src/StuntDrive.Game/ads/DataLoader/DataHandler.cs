@@ -35,6 +35,9 @@ public sealed class DataHandler
     /// <summary>Why the last answer could not be read (not well-formed, or a bad "IP" value); the reading sequence stops on it.</summary>
     public Exception? ParseError;
 
+    /// <summary>True when the last <see cref="LoadData"/> made no requests (offline, or no address set).</summary>
+    public bool RequestsSkipped { get; private set; }
+
     private readonly Log? _log;
 
     public DataHandler(GameSettings settings, Log? log)
@@ -52,7 +55,8 @@ public sealed class DataHandler
     {
         FinalXmlDoc = null;
         ParseError = null;
-        if (Offline || xmlUrl.Length == 0)
+        RequestsSkipped = Offline || xmlUrl.Length == 0;
+        if (RequestsSkipped)
         {
             _log?.Info(Offline
                 ? "remote configuration: offline, no requests made; built-in values kept"
