@@ -30,15 +30,14 @@ internal static class DesktopHost
             Console.Error.WriteLine(settingsError);
             return 2;
         }
-        GameSettings.Current = settings;
-        if (options.Headless) return RunHeadless(options);
+        if (options.Headless) return RunHeadless(options, settings);
 
         if (!DisplayProbe.CanOpenWindow(out var problem))
         {
             Console.Error.WriteLine(problem);
             return 3;
         }
-        return WindowHost.Run(options);
+        return WindowHost.Run(options, settings);
     }
 
     private static int CheckScreenshots(IReadOnlyList<string> paths)
@@ -61,10 +60,11 @@ internal static class DesktopHost
         return failed == 0 ? 0 : 1;
     }
 
-    private static int RunHeadless(HostOptions options)
+    private static int RunHeadless(HostOptions options, GameSettings settings)
     {
         using var game = new StuntDrive.Engine.Core.Game(new GameOptions { DataDirectory = options.DataDir });
         GameContext.Current = game;
+        GameSettings.Current = settings;
         GameContent.Register(game);
         if (options.Autopilot)
         {
