@@ -119,7 +119,12 @@ public sealed class DataHandler
             ParseError ??= ex;
         }
 
-        if (IPCheck == 1 && IPIN) FinalXmlDoc = null;
+        if (IPCheck == 1 && IPIN)
+        {
+            FinalXmlDoc = null;
+            _log?.Info("remote configuration: its IP switch is on for this device's country; built-in values kept");
+        }
+
         if (ParseError is not null) FinalXmlDoc = null;
     }
 
