@@ -63,6 +63,7 @@ internal static class DesktopHost
     private static int RunHeadless(HostOptions options, GameSettings settings)
     {
         using var game = new StuntDrive.Engine.Core.Game(new GameOptions { DataDirectory = options.DataDir });
+        GameStatics.Reset();
         GameContext.Current = game;
         GameSettings.Current = settings;
         GameContent.Register(game);
