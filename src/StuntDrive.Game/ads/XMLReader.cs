@@ -43,7 +43,7 @@ public sealed partial class XMLReader : Behaviour
     protected override void OnCreate()
     {
         Instance = this;
-        DataHandlerRef = new DataHandler(GameSettings.Current, Log);
+        DataHandlerRef = new DataHandler(GameSettings.Current ?? new GameSettings(), Log);
         Object.KeepAcrossLoads();
     }
 

@@ -21,8 +21,8 @@ public sealed record GameSettings
 
     public const string DefaultPackageIdentifier = "com.stuntdrive.game";
 
-    /// <summary>The settings of this run; the host sets them before the first scene loads.</summary>
-    public static GameSettings Current = new();
+    /// <summary>The settings of this run, handed over by the host before the first scene loads; null means the defaults.</summary>
+    public static GameSettings? Current;
 
     /// <summary>The configuration server's base address, ending in "/"; empty when none is set.</summary>
     public string ConfigBaseUrl { get; init; } = "";

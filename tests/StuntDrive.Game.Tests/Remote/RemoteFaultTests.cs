@@ -112,28 +112,18 @@ public sealed class RemoteFaultTests
         t.Game.Log.Sink = (_, _) => { };
         LoadingScene.Register(t.Game);
         t.Game.Scenes.Catalog.Register(LoadingScene.NextScene, 1, scene => new SceneObject(scene, "MenuRoot"));
-        try
+        t.Host.LoadScene(LoadingScene.Name);
+        var clock = Stopwatch.StartNew();
+        // Real-time frames: the request is under way on the network while the bar moves.
+        while (t.Scene.Name != LoadingScene.NextScene && clock.Elapsed.TotalSeconds < 6)
         {
-            t.Host.LoadScene(LoadingScene.Name);
-            var clock = Stopwatch.StartNew();
-            // Real-time frames: the request is under way on the network while the bar moves.
-            while (t.Scene.Name != LoadingScene.NextScene && clock.Elapsed.TotalSeconds < 6)
-            {
-                t.Host.Step();
-                Thread.Sleep(15);
-            }
+            t.Host.Step();
+            Thread.Sleep(15);
+        }
 
-            Assert.Equal(LoadingScene.NextScene, t.Scene.Name);
-            Assert.InRange(t.Game.Time.Now, 2.4, 3.0);
-            Assert.False(XMLReader.Instance!.IsXmlDataLoaded);
-            Assert.Equal(1, server.Hits(RemoteRig.DocumentPath));
-        }
-        finally
-        {
-            AD_Wrapper.instance = null;
-            AdManager.instance = null;
-            XMLReader.Instance = null;
-            GameSettings.Current = new GameSettings();
-        }
+        Assert.Equal(LoadingScene.NextScene, t.Scene.Name);
+        Assert.InRange(t.Game.Time.Now, 2.4, 3.0);
+        Assert.False(XMLReader.Instance!.IsXmlDataLoaded);
+        Assert.Equal(1, server.Hits(RemoteRig.DocumentPath));
     }
 }

@@ -78,11 +78,5 @@ internal sealed class RemoteRig : IDisposable
         return true;
     }
 
-    public void Dispose()
-    {
-        Test.Dispose();
-        AdManager.instance = null;
-        XMLReader.Instance = null;
-        GameSettings.Current = new GameSettings();
-    }
+    public void Dispose() => Test.Dispose();
 }

@@ -2,7 +2,7 @@ using System.Numerics;
 using StuntDrive.Engine.Core;
 using StuntDrive.Engine.Rendering;
 using StuntDrive.Engine.UI;
-using StuntDrive.Game.content.FinalScene;
+using StuntDrive.Game.content.Ui;
 using StuntDrive.Game.content.Loading;
 using StuntDrive.Game.shell;
 
