@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Net;
+using System.Net.Sockets;
 using System.Text;
 
 namespace StuntDrive.ConfigServer;
@@ -41,13 +42,12 @@ internal static class Program
         byte[] document = Encoding.UTF8.GetBytes(SampleDocument.Text(root));
         byte[] geolocation = Encoding.UTF8.GetBytes("{\"status\":\"success\",\"country\":\"Sampleland\"}");
 
-        using var listener = new HttpListener();
-        listener.Prefixes.Add(root);
+        var listener = new TcpListener(IPAddress.Loopback, port);
         try
         {
             listener.Start();
         }
-        catch (HttpListenerException ex)
+        catch (SocketException ex)
         {
             Console.Error.WriteLine($"error: cannot listen on {root}: {ex.Message}");
             return 3;
@@ -62,41 +62,79 @@ internal static class Program
             stop.Cancel();
         };
 
+        var routes = new Dictionary<string, (string Type, byte[] Body)>(StringComparer.Ordinal)
+        {
+            ["/geo.json"] = ("application/json", geolocation),
+            ["/" + package + ".xml"] = ("application/xml", document),
+        };
+        foreach (var (path, png) in pictures) routes[path] = ("image/png", png);
+
         while (!stop.IsCancellationRequested)
         {
-            HttpListenerContext context;
+            TcpClient client;
             try
             {
-                context = listener.GetContextAsync().WaitAsync(stop.Token).GetAwaiter().GetResult();
+                client = listener.AcceptTcpClientAsync(stop.Token).AsTask().GetAwaiter().GetResult();
             }
             catch (OperationCanceledException)
             {
                 break;
             }
 
-            string path = context.Request.Url?.AbsolutePath ?? "/";
-            (int status, string type, byte[] body) = path switch
-            {
-                "/geo.json" => (200, "application/json", geolocation),
-                _ when path == "/" + package + ".xml" => (200, "application/xml", document),
-                _ when pictures.TryGetValue(path, out byte[]? png) => (200, "image/png", png),
-                _ => (404, "text/plain", Encoding.UTF8.GetBytes("not found")),
-            };
-            Console.WriteLine($"{context.Request.HttpMethod} {path} -> {status.ToString(CultureInfo.InvariantCulture)} ({body.Length.ToString(CultureInfo.InvariantCulture)} bytes)");
+            _ = Task.Run(() => Serve(client, routes, stop.Token));
+        }
+
+        listener.Stop();
+        return 0;
+    }
+
+    // One GET per connection, answered and closed: all a game's start-up download needs.
+    private static async Task Serve(TcpClient client, Dictionary<string, (string Type, byte[] Body)> routes, CancellationToken stop)
+    {
+        using (client)
+        {
             try
             {
-                context.Response.StatusCode = status;
-                context.Response.ContentType = type;
-                context.Response.ContentLength64 = body.Length;
-                context.Response.OutputStream.Write(body);
-                context.Response.Close();
+                using var limit = CancellationTokenSource.CreateLinkedTokenSource(stop);
+                limit.CancelAfter(TimeSpan.FromSeconds(10));
+                NetworkStream stream = client.GetStream();
+                string? requestLine = await ReadRequestLine(stream, limit.Token);
+                if (requestLine is null) return;
+                string[] parts = requestLine.Split(' ');
+                string path = parts.Length >= 2 ? parts[1].Split('?')[0] : "/";
+                (int status, string type, byte[] body) = parts[0] == "GET" && routes.TryGetValue(path, out var found)
+                    ? (200, found.Type, found.Body)
+                    : (404, "text/plain", Encoding.UTF8.GetBytes("not found"));
+                Console.WriteLine($"{parts[0]} {path} -> {status.ToString(CultureInfo.InvariantCulture)} ({body.Length.ToString(CultureInfo.InvariantCulture)} bytes)");
+                string head = $"HTTP/1.1 {status.ToString(CultureInfo.InvariantCulture)} {(status == 200 ? "OK" : "Not Found")}\r\n" +
+                              $"Content-Type: {type}\r\nContent-Length: {body.Length.ToString(CultureInfo.InvariantCulture)}\r\nConnection: close\r\n\r\n";
+                await stream.WriteAsync(Encoding.ASCII.GetBytes(head), limit.Token);
+                await stream.WriteAsync(body, limit.Token);
             }
-            catch (HttpListenerException)
+            catch (Exception ex) when (ex is IOException or SocketException or OperationCanceledException)
             {
-                // The game gave up on the request; nothing to do.
+                // The game gave up on the request, or a client never sent one; nothing to do.
+            }
+        }
+    }
+
+    // The request line, after reading the whole head (at most 8 KB).
+    private static async Task<string?> ReadRequestLine(NetworkStream stream, CancellationToken token)
+    {
+        var head = new List<byte>(512);
+        var one = new byte[1];
+        while (head.Count < 8192)
+        {
+            if (await stream.ReadAsync(one, token) == 0) return null;
+            head.Add(one[0]);
+            int n = head.Count;
+            if (n >= 4 && head[n - 4] == '\r' && head[n - 3] == '\n' && head[n - 2] == '\r' && head[n - 1] == '\n')
+            {
+                string text = Encoding.ASCII.GetString(head.ToArray());
+                return text[..text.IndexOf('\r', StringComparison.Ordinal)];
             }
         }
 
-        return 0;
+        return null;
     }
 }
