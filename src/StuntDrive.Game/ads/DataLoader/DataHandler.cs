@@ -29,8 +29,9 @@ public sealed class DataHandler
     public string GeolocationUrl;
     public string PackageIdentifier;
     public bool Offline;
-    public TimeSpan GeolocationDeadline = TimeSpan.FromSeconds(1.5);
-    public TimeSpan ConfigurationDeadline = TimeSpan.FromSeconds(2.5);
+    // Together within the controller's 3 s wait: whatever the server does, the reading is over by the time the menu opens.
+    public TimeSpan GeolocationDeadline = TimeSpan.FromSeconds(1);
+    public TimeSpan ConfigurationDeadline = TimeSpan.FromSeconds(2);
 
     /// <summary>Why the last answer could not be read (not well-formed, or a bad "IP" value); the reading sequence stops on it.</summary>
     public Exception? ParseError;
