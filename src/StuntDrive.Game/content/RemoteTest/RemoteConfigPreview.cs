@@ -61,7 +61,7 @@ public sealed class RemoteConfigPreview : Behaviour
 
     private static string Describe(Ad_Configs c) =>
         string.Create(CultureInfo.InvariantCulture,
-            $"Version {c.CurrentVersion}   ad delay {c.AdDelay} s from level {c.AdStartFromlvl}   ads on {c.IsAdsOn}   menu ad {c.IsMenuAdOn}   debug {c.IsDebugOn}\n" +
+            $"Version {c.CurrentVersion ?? "none"}   ad delay {c.AdDelay} s from level {c.AdStartFromlvl}   ads on {c.IsAdsOn}   menu ad {c.IsMenuAdOn}   debug {c.IsDebugOn}\n" +
             $"Rate after levels {Join(c.RatingPopInLevels)}   share after {Join(c.SharingPopInLevels)}   gift box after {Join(c.GiftPopInLevels)} ({c.GiftBoxCoinsList.Count} coin amounts)\n" +
             $"Watch-to-unlock after completing {Join(c.WatchToUnlockPopList_LC)}, after failing {Join(c.WatchToUnlockPopList_LF)}\n" +
             $"Rotation {Join(c.RotationAdsList)} / video {Join(c.RotationVideoAdsList)} / banner {Join(c.RotationBannerAdsList)}   priority {Join(c.AdPriorityList)}\n" +
