@@ -161,6 +161,12 @@ public sealed partial class XMLReader : Behaviour
     {
         var manager = AdManager.instance;
         if (!Component.Exists(manager)) yield break;
+        if (DataHandlerRef.Offline)
+        {
+            Log.Info("menuAd not loaded=offline");
+            yield break;
+        }
+
         WebDownload request = WebFetch.GetPicture(manager!.M_Ad_Configs.MenuAdImgLink ?? "", PictureMaxBytes, PictureDeadline);
         yield return request;
         if (request.Texture is null)
@@ -177,7 +183,7 @@ public sealed partial class XMLReader : Behaviour
     {
         var manager = AdManager.instance;
         if (!Component.Exists(manager)) yield break;
-        if (Game.Platform.Reachability == NetworkReachability.NotReachable)
+        if (DataHandlerRef.Offline || Game.Platform.Reachability == NetworkReachability.NotReachable)
         {
             Log.Info("Network Issue while Loading ALL XML 2");
             yield break;

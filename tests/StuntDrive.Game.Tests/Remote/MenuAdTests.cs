@@ -45,4 +45,23 @@ public sealed class MenuAdTests
         Assert.Equal(network == NetworkReachability.NotReachable ? 0 : 1, server.Hits("menu.xml"));
         if (network == NetworkReachability.NotReachable) Assert.Contains("Network Issue while Loading ALL XML 2", rig.Log, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void Offline_MenuAdRequestsAreNotMade()
+    {
+        using var server = new TestWebServer();
+        server.Map("ad.png", Route.Ok(PngPicture.Encode(new Texture("ad", 2, 2)), "image/png")).Map("menu.xml", Route.Ok("<games />"));
+        using var rig = new RemoteRig(server, offline: true);
+        rig.Test.Platform.Reachability = NetworkReachability.ReachableViaLocalArea;
+        rig.Configs.MenuAdImgLink = server.Url("ad.png");
+        rig.Configs.MenuAdUrl = server.Url("menu.xml");
+
+        var picture = rig.Reader.StartRoutine(rig.Reader.LoadMenuAd());
+        var document = rig.Reader.StartRoutine(rig.Reader.LoadMenuAdXML());
+        rig.ReadToEnd();
+
+        Assert.True(picture.IsDone && document.IsDone);
+        Assert.Equal((0, 0, 0), (server.Hits("ad.png"), server.Hits("menu.xml"), server.Hits(RemoteRig.DocumentPath)));
+        Assert.Contains("remote configuration: offline", rig.Log, StringComparison.Ordinal);
+    }
 }

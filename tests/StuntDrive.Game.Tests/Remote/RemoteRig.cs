@@ -13,7 +13,7 @@ internal sealed class RemoteRig : IDisposable
 {
     public const string Package = "com.stuntdrive.test";
 
-    public RemoteRig(TestWebServer server, bool geolocation = false, TimeSpan? deadline = null, string? baseUrl = null)
+    public RemoteRig(TestWebServer server, bool geolocation = false, TimeSpan? deadline = null, string? baseUrl = null, bool offline = false)
     {
         Server = server;
         GameSettings.Current = new GameSettings
@@ -21,6 +21,7 @@ internal sealed class RemoteRig : IDisposable
             ConfigBaseUrl = baseUrl ?? server.Root,
             GeolocationUrl = geolocation ? server.Url("geo.json") : "",
             PackageIdentifier = Package,
+            Offline = offline,
         };
         Test = new TestHost();
         Test.Game.Log.Sink = (level, line) =>
