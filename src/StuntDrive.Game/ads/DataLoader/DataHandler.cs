@@ -8,8 +8,8 @@ namespace StuntDrive.Game.ads.DataLoader;
 
 /// <summary>
 /// Downloads the remote configuration: the geolocation answer first, then the XML, one after the other. Both
-/// requests run off the main thread under a byte cap and a deadline, so a server can delay the start by at
-/// most the deadlines and never hold more than the caps in memory.
+/// requests run off the main thread under a byte cap and a deadline: whatever a server does, the frames go on,
+/// the reading ends within the deadlines and no answer takes more memory than its cap.
 /// </summary>
 public sealed class DataHandler
 {
