@@ -47,6 +47,11 @@ public sealed partial class XMLReader : Behaviour
         Object.KeepAcrossLoads();
     }
 
+    protected override void OnDestroyed()
+    {
+        if (Instance == this) Instance = null;
+    }
+
     protected override void OnStart()
     {
         IsXmlDataLoaded = false;
@@ -133,7 +138,7 @@ public sealed partial class XMLReader : Behaviour
                 // A failed or bad picture leaves its slot empty; the pop-up treats it as not yet arrived.
                 if (request.Texture is Texture texture)
                 {
-                    if (Index < manager!.MgImgList.Count) manager.MgImgList[Index] = Sprite.Whole(texture);
+                    if (Index < manager!.MgImgList.Count) manager.MgImgList[Index] = texture;
                     Log.Info("more games: picture " + Index.ToString(CultureInfo.InvariantCulture) + " arrived (" +
                              texture.Width.ToString(CultureInfo.InvariantCulture) + " x " + texture.Height.ToString(CultureInfo.InvariantCulture) + ")");
                 }

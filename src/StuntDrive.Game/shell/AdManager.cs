@@ -16,11 +16,14 @@ public sealed class AdManager : Behaviour
 
     public Ad_Configs M_Ad_Configs = new();
 
-    /// <summary>Pictures of the more-games entries, index-aligned with the configured links; null until one arrives.</summary>
-    public List<Sprite?> MgImgList = new();
+    /// <summary>More-games pictures, index-aligned with the configured links; an entry stays null until it arrives.</summary>
+    public List<Texture?> MgImgList = new();
 
     /// <summary>Picture of the menu advertisement once downloaded.</summary>
     public Texture? MenuAdTexture;
+
+    /// <summary>The menu load has been started; it is never started twice.</summary>
+    public bool IsMenuLoaded;
 
     public Routine? OpenMenuRoutine;
 

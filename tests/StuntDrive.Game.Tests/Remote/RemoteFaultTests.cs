@@ -90,12 +90,11 @@ public sealed class RemoteFaultTests
         Assert.True(rig.Until(() => server.Hits("missing.png") == 1 && rig.Reader.NextMGIndex == 5, 5), rig.Log);
         rig.Test.Host.Step(3);
 
-        List<Sprite?> pictures = rig.Manager.MgImgList;
+        List<Texture?> pictures = rig.Manager.MgImgList;
         Assert.Equal(5, pictures.Count);
         Assert.NotNull(pictures[0]);
-        Assert.Equal(card.Pixels, pictures[0]!.Texture.Pixels);
+        Assert.Equal(card.Pixels, pictures[0]!.Pixels);
         Assert.Same(pictures[0], pictures[2]);
-        Assert.Equal((0f, 0f, 4f, 2f), (pictures[0]!.X, pictures[0]!.Y, pictures[0]!.Width, pictures[0]!.Height));
         Assert.Null(pictures[1]);
         Assert.Null(pictures[3]);
         Assert.Null(pictures[4]);

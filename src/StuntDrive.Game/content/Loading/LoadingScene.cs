@@ -25,18 +25,17 @@ public static class LoadingScene
 
     private static void Build(Scene scene)
     {
-        BuildController(scene);
         BuildAdServices(scene);
         BuildLoadingScreen(scene);
+        BuildAdManager(scene);
+        BuildXmlReader(scene);
     }
 
-    /// <summary>The application controller's object and the remote configuration reader beside it; both live on across loads.</summary>
-    public static XMLReader BuildController(Scene scene)
-    {
-        var root = new SceneObject(scene, "AdManager");
-        root.AddComponent<AdManager>();
-        return root.AddComponent<XMLReader>();
-    }
+    /// <summary>The application controller's object, kept across every scene load.</summary>
+    public static AdManager BuildAdManager(Scene scene) => new SceneObject(scene, "ApplicationController").AddComponent<AdManager>();
+
+    /// <summary>The remote configuration reader; it keeps its object across loads, so the picture downloads outlive the loading scene.</summary>
+    public static XMLReader BuildXmlReader(Scene scene) => new SceneObject(scene, "XMLReader").AddComponent<XMLReader>();
 
     /// <summary>
     /// The ad facade's object: remote switches, the house ad network, the facade, the consent step with its dialog and

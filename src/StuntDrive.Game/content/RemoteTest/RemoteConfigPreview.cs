@@ -49,12 +49,12 @@ public sealed class RemoteConfigPreview : Behaviour
         var links = manager.M_Ad_Configs.MgLinkToList;
         for (int i = 0; i < Pictures.Length; i++)
         {
-            var sprite = i < list.Count ? list[i] : null;
-            Pictures[i].Texture = sprite?.Texture;
-            Pictures[i].Enabled = sprite != null;
+            var picture = i < list.Count ? list[i] : null;
+            Pictures[i].Texture = picture;
+            Pictures[i].Enabled = picture != null;
             if (i < Captions.Length)
             {
-                Captions[i].Value = i >= list.Count ? "" : sprite is null ? "(no picture yet)" : i < links.Count ? links[i] : "";
+                Captions[i].Value = i >= list.Count ? "" : picture is null ? "(no picture yet)" : i < links.Count ? links[i] : "";
             }
         }
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using StuntDrive.Engine.Core;
 using StuntDrive.Engine.Rendering;
 using StuntDrive.Engine.UI;
+using StuntDrive.Game.ads;
 using StuntDrive.Game.content.Ui;
 using StuntDrive.Game.content.Loading;
 using StuntDrive.Game.shell;
@@ -27,8 +28,15 @@ public static class RemoteTestScene
     private static void Build(Scene scene)
     {
         new SceneObject(scene, "Main Camera").AddComponent<Camera>(c => c.Background = Color.FromHex("#0B1020"));
-        // Opened straight from the command line, the loading scene never ran: bring its reader here.
-        if (!Component.Exists(AdManager.instance)) LoadingScene.BuildController(scene);
+        // Opened straight from the command line, the loading scene never ran: a controller that stays on this page
+        // (its menu load counts as started) and the reader.
+        if (!Component.Exists(AdManager.instance))
+        {
+            var manager = LoadingScene.BuildAdManager(scene);
+            manager.IsMenuLoaded = true;
+        }
+
+        if (!Component.Exists(XMLReader.Instance)) LoadingScene.BuildXmlReader(scene);
 
         var canvas = UiFactory.CreateCanvas(scene, "RemoteCanvas").Object;
         UiKit.Title(canvas, "Title", new Vector2(0f, 300f), new Vector2(1100f, 70f), "REMOTE CONFIGURATION", 56f, UiKit.Edge);
