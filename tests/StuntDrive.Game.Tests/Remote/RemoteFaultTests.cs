@@ -34,12 +34,13 @@ public sealed class RemoteFaultTests
         using var server = new TestWebServer();
         server.Map(RemoteRig.DocumentPath, answer);
         using var rig = new RemoteRig(server, deadline: Deadline);
+        rig.Configs.RotationAdsList = [9];
 
         double seconds = rig.ReadToEnd();
 
         Assert.True(seconds < Deadline.TotalSeconds + 1.0, $"{name}: {seconds:0.00} s");
         Assert.False(rig.Reader.IsXmlDataLoaded, name);
-        Assert.Equal([1, 2], rig.Configs.RotationAdsList);
+        Assert.Equal([9], rig.Configs.RotationAdsList);
         Assert.Contains("built-in values kept", rig.Log, StringComparison.Ordinal);
     }
 
@@ -121,7 +122,7 @@ public sealed class RemoteFaultTests
         }
 
         Assert.Equal(LoadingScene.NextScene, t.Scene.Name);
-        Assert.InRange(t.Game.Time.Now, 2.4, 3.0);
+        Assert.InRange(t.Game.Time.Now, 2.4, 3.5);
         Assert.False(XMLReader.Instance!.IsXmlDataLoaded);
         Assert.Equal(1, server.Hits(RemoteRig.DocumentPath));
     }

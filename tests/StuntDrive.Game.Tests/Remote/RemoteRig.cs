@@ -29,7 +29,8 @@ internal sealed class RemoteRig : IDisposable
             lock (Lines) Lines.Add(level + " " + line);
         };
         var o = new SceneObject(Test.Scene, "AdManager");
-        Manager = o.AddComponent<AdManager>();
+        // The trace switch is read when the controller is created; the tests read the log.
+        Manager = o.AddComponent<AdManager>(m => m.M_Ad_Configs.IsDebugOn = 1);
         Reader = o.AddComponent<XMLReader>();
         if (deadline is TimeSpan d) Reader.DataHandlerRef.ConfigurationDeadline = Reader.DataHandlerRef.GeolocationDeadline = d;
     }
