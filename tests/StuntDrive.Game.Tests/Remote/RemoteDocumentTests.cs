@@ -45,7 +45,6 @@ public sealed class RemoteDocumentTests
                 Assert.Equal([false, true, true], c.M_Ad_ButtonAction.Take(3).Select(a => a.IsActive)); // entry 2 beyond the list keeps its value
                 Assert.True(c.M_Ad_BannerAtPage[3].IsActive);
                 Assert.Equal((1, 1, 1), (c.IsAdsOn, c.IsMenuAdOn, c.IsDebugOn));
-                Assert.Null(m.OpenMenuRoutine);
             }
         },
         {
@@ -89,7 +88,6 @@ public sealed class RemoteDocumentTests
             """, null, false, (c, m) =>
             {
                 Assert.Equal((1, 0), (c.IsAdsOn, c.IsMenuAdOn));
-                Assert.NotNull(m.OpenMenuRoutine);
             }
         },
         {
@@ -137,7 +135,6 @@ public sealed class RemoteDocumentTests
             {
                 Assert.All(c.M_Ad_ButtonAction, a => Assert.True(a.IsActive));
                 Assert.Equal((7, 7), (c.IsAdsOn, c.IsMenuAdOn));
-                Assert.Null(m.OpenMenuRoutine);
             }
         },
         {
@@ -170,6 +167,9 @@ public sealed class RemoteDocumentTests
 
         Assert.True(loaded == rig.Reader.IsXmlDataLoaded, name + "\n" + rig.Log);
         check(rig.Configs, rig.Manager);
+        // The menu decision asks the controller for a wait of 0 s exactly when "AdIn" turned an ad switch off.
+        bool menuAtOnce = rig.Lines.Exists(l => l.Contains("xml load handler call menuscene medu ad disabled case", StringComparison.Ordinal));
+        Assert.True(menuAtOnce == name.StartsWith("menu ad off", StringComparison.Ordinal), name + "\n" + rig.Log);
     }
 
     // Picture links are served by the test server; the table names them by path.
