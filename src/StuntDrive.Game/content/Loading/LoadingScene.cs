@@ -29,7 +29,11 @@ public static class LoadingScene
     {
         BuildAdServices(scene);
         BuildAdManager(scene);
+        BuildXmlReader(scene);
     }
+
+    /// <summary>The remote configuration reader; it keeps its object across loads, so the picture downloads outlive the loading scene.</summary>
+    public static XMLReader BuildXmlReader(Scene scene) => new SceneObject(scene, "XMLReader").AddComponent<XMLReader>();
 
     /// <summary>
     /// The ad facade's object: remote switches, the house ad network, the facade, the consent step with its dialog and
