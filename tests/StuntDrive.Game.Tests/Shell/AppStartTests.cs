@@ -35,11 +35,32 @@ public sealed class AppStartTests
     {
         using var rig = new LaunchRig();
         rig.RunTo(1.0);
-        ConfigurationArrives(rig);
+        ConfigurationArrives();
         Assert.True(rig.Host.RunUntil(() => rig.Count(LoadingScene.NextScene) == 1, 10));
         Assert.InRange(rig.MenuLoadedAt, 1.0, 1.0 + 5 * Frame);
 
         // The replaced 3 s wait must not load the menu a second time.
+        rig.RunTo(5.0);
+        Assert.Equal(1, rig.Count(LoadingScene.NextScene));
+    }
+
+    [Fact]
+    public void ConfigurationFromALocalServer_OpensTheMenuBeforeTheWaitEnds_AndOnlyOnce()
+    {
+        using var server = new Remote.TestWebServer();
+        server.Map(Remote.RemoteRig.DocumentPath, Remote.Route.Ok("""<GameData><AdType RotationType="5" RotationRewardType="5" /></GameData>"""));
+        GameSettings.Current = new GameSettings { ConfigBaseUrl = server.Root, PackageIdentifier = Remote.RemoteRig.Package };
+        using var rig = new LaunchRig();
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        // Frames keep pace with the wall clock while the request is on its way.
+        while (rig.Count(LoadingScene.NextScene) == 0 && clock.Elapsed.TotalSeconds < 6)
+        {
+            rig.Host.Step();
+            Thread.Sleep(15);
+        }
+
+        Assert.True(XMLReader.Instance!.IsXmlDataLoaded);
+        Assert.True(rig.MenuLoadedAt < AdManager.ConfigurationWait - 0.5, "menu opened at " + rig.MenuLoadedAt);
         rig.RunTo(5.0);
         Assert.Equal(1, rig.Count(LoadingScene.NextScene));
     }
@@ -50,7 +71,7 @@ public sealed class AppStartTests
         using var rig = new LaunchRig(menuBuildSteps: 5);
         Assert.True(rig.Host.RunUntil(() => rig.Manager.IsMenuLoaded, 400));
         var pending = rig.Manager.OpenMenuRoutine;
-        ConfigurationArrives(rig);
+        ConfigurationArrives();
         Assert.Same(pending, rig.Manager.OpenMenuRoutine);
         Assert.False(rig.Manager.Loading!.ActiveSelf);
 
@@ -145,12 +166,19 @@ public sealed class AppStartTests
         Assert.All(percents.Skip(jump), p => Assert.True(p >= 36));
     }
 
-    [Fact]
-    public void WithoutAReader_TheMenuStillOpensAfterThreeSeconds_AndALaterCallOnlyHidesTheOverlay()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ConfigurationThatNeverArrives_LeavesTheMenuToTheThreeSecondWait_AndALaterCallOnlyHidesTheOverlay(bool readerPresent)
     {
+        // The reader has no server to ask here, so it never reports; without it nothing can report at all.
         using var rig = new LaunchRig(online: false);
-        Assert.Null(XMLReader.Instance);
+        Assert.NotNull(XMLReader.Instance);
+        if (!readerPresent) XMLReader.Instance!.Object.Destroy();
         Assert.True(rig.Host.RunUntil(() => rig.Count(LoadingScene.NextScene) == 1, 400));
+        Assert.InRange(rig.MenuLoadedAt, AdManager.ConfigurationWait, AdManager.ConfigurationWait + 5 * Frame);
+        Assert.Equal(readerPresent, Component.Exists(XMLReader.Instance));
+
         rig.Manager.Loading!.SetActive(true);
         rig.Manager.LoadFirstScene(); // as the welcome gift does when it closes
         Assert.False(rig.Manager.Loading.ActiveSelf);
@@ -187,11 +215,20 @@ public sealed class AppStartTests
         Assert.Equal(debug == 1 ? ["trace", "warning"] : ["warning"], lines);
     }
 
-    /// <summary>What the remote configuration reader does when it has applied the configuration.</summary>
-    private static void ConfigurationArrives(LaunchRig rig)
+    [Fact]
+    public void LoadingScene_HandsThePageAddressesFromTheSettingsToTheController()
     {
-        var reader = new SceneObject(rig.Game.Scenes.Active, "XMLReader").AddComponent<XMLReader>();
-        reader.IsXmlDataLoaded = true;
+        GameSettings.Current = new GameSettings { PrivacyPolicyUrl = "https://127.0.0.1/privacy", YoutubePageUrl = "https://127.0.0.1/yt" };
+        using var rig = new LaunchRig();
+        rig.Manager.PrivayPolicyClick();
+        rig.Manager.YoutubeSubscribe(0);
+        Assert.Equal(["https://127.0.0.1/privacy", "https://127.0.0.1/yt"], rig.Platform.OpenedUrls);
+    }
+
+    /// <summary>What the loading scene's configuration reader does once it has applied a configuration.</summary>
+    private static void ConfigurationArrives()
+    {
+        XMLReader.Instance!.IsXmlDataLoaded = true;
         AdManager.instance!.LoadFirstScene();
     }
 }

@@ -123,10 +123,16 @@ public static class LoadingScene
         root.AddComponent<CallbacksController>();
         var overlay = BuildLoadingOverlay(root, out var bar, out var percent);
         BuildToast(root);
+        var pages = GameSettings.Current ?? new GameSettings();
         return root.AddComponent<AdManager>(m =>
         {
             // The trace goes to standard error, which only a terminal shows; the remote configuration can switch it off.
             m.M_Ad_Configs.IsDebugOn = 1;
+            m.PrivacyPolicyUrl = pages.PrivacyPolicyUrl;
+            m.FacebookPageUrl = pages.FacebookPageUrl;
+            m.YoutubePageUrl = pages.YoutubePageUrl;
+            m.TwitterPageUrl = pages.TwitterPageUrl;
+            m.InstagramPageUrl = pages.InstagramPageUrl;
             m.Loading = overlay;
             m.LoadingBar = bar;
             m.LoadingTxt = percent;
