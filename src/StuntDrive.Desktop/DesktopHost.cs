@@ -59,6 +59,7 @@ internal static class DesktopHost
         using var game = new StuntDrive.Engine.Core.Game(new GameOptions { DataDirectory = options.DataDir });
         GameContext.Current = game;
         GameContent.Register(game);
+        if (options.Debug) StuntDrive.Game.content.FinalScene.LevelRunDebugKeys.Install(game);
         if (options.Autopilot)
         {
             if (options.Level == null)

@@ -56,6 +56,7 @@ internal static class WindowHost
         using var game = new StuntDrive.Engine.Core.Game(new GameOptions { DataDirectory = options.DataDir, Platform = platform });
         GameContext.Current = game;
         GameContent.Register(game);
+        if (options.Debug) StuntDrive.Game.content.FinalScene.LevelRunDebugKeys.Install(game);
 
         string scene = GameContent.StartScene(game, options.Level, options.Vehicle, options.Scene, DefaultScene)!;
         if (!game.Scenes.Catalog.Contains(scene))

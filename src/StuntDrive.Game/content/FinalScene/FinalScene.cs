@@ -50,7 +50,6 @@ public static class FinalScene
         yield return 0.8f;
         ui.Playbgambience = Sound(scene, "Playbgambience", LevelSounds.Ambience, 0.5f);
 
-        new SceneObject(scene, "DebugKeys").AddComponent<LevelRunDebugKeys>();
         new SceneObject(scene, "CharacterKeys").AddComponent<Characters.CharacterKeys>();
         yield return 1f;
     }
