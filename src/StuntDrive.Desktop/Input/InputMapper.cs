@@ -13,6 +13,10 @@ internal sealed class InputMapper
     /// <summary>Stick travel ignored around the centre; the rest is rescaled to reach 1.</summary>
     public const float StickDeadZone = 0.2f;
 
+    /// <summary>Named buttons of the shoulder bumpers (the menus' page arrows answer them).</summary>
+    public const string LeftShoulderButton = "LeftShoulder";
+    public const string RightShoulderButton = "RightShoulder";
+
     private bool _mouseWasDown;
     private Vector2 _lastMouse;
 
@@ -38,7 +42,15 @@ internal sealed class InputMapper
             if (frame.ButtonEast || frame.ButtonStart) input.SetKey(Key.Escape, true);
             if (frame.ButtonWest) input.SetKey(Key.R, true);
             if (frame.ButtonNorth) input.SetKey(Key.T, true);
+            // Menus: the d-pad moves the focus like the arrow keys and A presses like Enter.
+            if (frame.DpadUp) input.SetKey(Key.Up, true);
+            if (frame.DpadDown) input.SetKey(Key.Down, true);
+            if (frame.DpadLeft) input.SetKey(Key.Left, true);
+            if (frame.DpadRight) input.SetKey(Key.Right, true);
+            if (frame.ButtonSouth) input.SetKey(Key.Enter, true);
         }
+        input.SetButton(LeftShoulderButton, frame.GamepadAvailable && frame.ShoulderLeft);
+        input.SetButton(RightShoulderButton, frame.GamepadAvailable && frame.ShoulderRight);
 
         bool[] down = frame.KeysDown;
         float keyX = 0f, keyY = 0f;

@@ -53,7 +53,8 @@ public sealed class MenuNavigator : Behaviour
             Ring?.SetActive(false);
             return;
         }
-        if (Focused == null || !Focused.IsInteractive || !Contains(group, Focused)) Focus(Preferred(group), false);
+        // A focused button that is only greyed out (a locked level's picture) keeps the focus; a hidden one loses it.
+        if (Focused == null || !Focused.IsActiveAndEnabled || !Contains(group, Focused)) Focus(Preferred(group), false);
         if (input.PointerDown || input.PointerPosition != _lastPointer) HideRing();
         _lastPointer = input.PointerPosition;
         Pulse();
@@ -94,6 +95,11 @@ public sealed class MenuNavigator : Behaviour
         {
             rt.Stretch();
             rt.Size = new Vector2(18f, 18f);
+            // Reparenting does not move children with the new rectangle: put each edge back on its anchors.
+            for (int c = 0; c < rt.ChildCount; c++)
+            {
+                if (rt.GetChild(c) is RectTransform edge) edge.AnchoredPosition = Vector2.Zero;
+            }
         }
         Ring.SetActive(shown);
         int i = Current != null ? Current.ListButtons.IndexOf(button) : -1;
@@ -173,7 +179,7 @@ public sealed class MenuNavigator : Behaviour
     private static Button? Preferred(FocusGroup group)
     {
         var wanted = group.Preferred?.Invoke();
-        if (wanted != null && wanted.IsInteractive) return wanted;
+        if (wanted != null && wanted.IsActiveAndEnabled) return wanted;
         foreach (var b in group.Buttons)
         {
             if (b.IsInteractive) return b;

@@ -16,16 +16,16 @@ public static partial class MenuScene
         var page = Stretched(pages, "Menupage");
         // Darker on the left where the buttons are; the showroom and its vehicle show on the right.
         var shade = Stretched(page, "Shade");
-        Rect(shade, "Left", new Vector2(-400f, 0f), new Vector2(560f, 2000f), new Color(0.03f, 0.05f, 0.1f, 0.72f));
-        Rect(shade, "Soft", new Vector2(-60f, 0f), new Vector2(120f, 2000f), new Color(0.03f, 0.05f, 0.1f, 0.3f));
-        Title(page, "Logo", new Vector2(-360f, 230f), new Vector2(640f, 120f), "STUNT DRIVE", 96f, Edge);
-        Label(page, "Tagline", new Vector2(-360f, 165f), new Vector2(600f, 36f), "15 LEVELS  \u00B7  35 VEHICLES", 26f, SoftText);
+        Rect(shade, "Left", new Vector2(-430f, 0f), new Vector2(560f, 2000f), new Color(0.03f, 0.05f, 0.1f, 0.72f));
+        Rect(shade, "Soft", new Vector2(-90f, 0f), new Vector2(120f, 2000f), new Color(0.03f, 0.05f, 0.1f, 0.3f));
+        Title(page, "Logo", new Vector2(-360f, 235f), new Vector2(520f, 100f), "STUNT DRIVE", 76f, Edge);
+        Label(page, "Tagline", new Vector2(-360f, 172f), new Vector2(500f, 32f), "15 LEVELS  \u00B7  35 VEHICLES", 26f, SoftText);
         var cash = CoinCounter(page);
 
         Menupage? built = null;
-        var play = Button(page, "PlayBtn", new Vector2(-360f, 40f), new Vector2(400f, 104f), Green, "PLAY", Icons.Play, () => built?.ShowUpgradepage(), 44f);
-        var levels = Button(page, "LevelsBtn", new Vector2(-360f, -85f), new Vector2(400f, 84f), Orange, "LEVELS", Icons.Flag, () => built?.ShowLevelSelection(), 34f);
-        var settings = Button(page, "SettingsBtn", new Vector2(-360f, -190f), new Vector2(400f, 84f), NavyLight, "SETTINGS", Icons.Wrench, () => built?.ShowSettingspage(), 34f);
+        var play = Button(page, "PlayBtn", new Vector2(-360f, 50f), new Vector2(360f, 96f), Green, "PLAY", Icons.Play, () => built?.ShowUpgradepage(), 42f);
+        var levels = Button(page, "LevelsBtn", new Vector2(-360f, -65f), new Vector2(360f, 80f), Orange, "LEVELS", Icons.Flag, () => built?.ShowLevelSelection(), 34f);
+        var settings = Button(page, "SettingsBtn", new Vector2(-360f, -165f), new Vector2(360f, 80f), NavyLight, "SETTINGS", Icons.Wrench, () => built?.ShowSettingspage(), 34f);
         Label(page, "Keys", new Vector2(-360f, -300f), new Vector2(520f, 30f), "Arrows / d-pad to choose  \u00B7  Enter / A to press  \u00B7  Esc / B back", 18f, SoftText, bold: false);
 
         built = page.AddComponent<Menupage>(m =>

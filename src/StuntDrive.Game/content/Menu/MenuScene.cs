@@ -85,8 +85,8 @@ public static partial class MenuScene
     private static SceneObject BuildShowroom(Scene scene)
     {
         var camera = new SceneObject(scene, "Main Camera");
-        camera.Transform.Position = new Vector3(0f, 2.1f, 7.4f);
-        camera.Transform.LookAt(new Vector3(0f, 0.75f, 0f));
+        camera.Transform.Position = new Vector3(0f, 2.4f, 9.5f);
+        camera.Transform.LookAt(new Vector3(0f, 0.9f, 0f));
         camera.AddComponent<Camera>(c =>
         {
             c.Background = Color.FromHex("#10162A");
