@@ -4,7 +4,6 @@ using StuntDrive.Game.content.Menu;
 using StuntDrive.Game.gameplay;
 using StuntDrive.Game.menus;
 using StuntDrive.Game.shell;
-using StuntDrive.Game.Tests.LevelRun;
 
 namespace StuntDrive.Game.Tests.Menus;
 
@@ -39,18 +38,7 @@ internal sealed class MenuHost : IDisposable
     public Upgradepage Garage => Upgradepage.Obj!;
     public MenuNavigator Nav => T.Host.FindComponent<MenuNavigator>()!;
 
-    public static void ResetStatics()
-    {
-        LevelRunHost.ResetStatics();
-        Settingspage.Obj = null;
-        Settingspage.Ismute = false;
-        Levelselection.Obj = null;
-        Upgradepage.Obj = null;
-        Upgradepage.playingCarNum = 0;
-        WatchVehicle.mee = null;
-        ToastHandler.Instance = null;
-        Instantiateplayervehilce.Selectedvehiclename = "Car1";
-    }
+    public static void ResetStatics() => GameStatics.Reset();
 
     public void Run(float seconds) => T.Host.RunFor(seconds);
 

@@ -4,9 +4,10 @@ using StuntDrive.Engine.Core;
 using StuntDrive.Engine.Rendering;
 using StuntDrive.Engine.UI;
 using StuntDrive.Game.content.FinalScene;
+using StuntDrive.Game.content.Ui;
 using StuntDrive.Game.content.Vehicles;
 using StuntDrive.Game.menus;
-using static StuntDrive.Game.content.FinalScene.UiKit;
+using static StuntDrive.Game.content.Ui.UiKit;
 
 namespace StuntDrive.Game.content.Menu;
 
