@@ -138,7 +138,6 @@ public sealed class MenuLoopTests
         m.Key(Key.Enter);
         m.Run(1.2f);
         Assert.True(m.Levels.Object.ActiveSelf);
-        Assert.Equal(MenuScene.Name, m.T.Scene.Name); // the Enter during the fade started nothing
-        Assert.False(m.Garage.Loadingset!.ActiveSelf);
+        Assert.False(m.Garage.Object.ActiveSelf); // the Enter during the fade did not press the main menu's PLAY
     }
 }

@@ -28,6 +28,9 @@ public sealed class FocusGroup : Behaviour
     public Action? Prev;
     public Action? Next;
 
+    /// <summary>Entry of the list the focus lands on when it comes into the list from outside (the shown level's).</summary>
+    public Func<int>? ListHome;
+
     /// <summary>Called when a list button takes the focus, to scroll it into view.</summary>
     public Action<int>? ListFocused;
 

@@ -128,6 +128,12 @@ public sealed class MenuNavigator : Behaviour
         float bestScore = float.MaxValue;
         Consider(group.Buttons);
         Consider(group.ListButtons);
+        bool intoList = best != null && Focused != null && group.ListHome != null && group.ListButtons.Contains(best) && !group.ListButtons.Contains(Focused);
+        if (intoList)
+        {
+            int home = Math.Clamp(group.ListHome!(), 0, group.ListButtons.Count - 1);
+            if (group.ListButtons[home].IsInteractive) best = group.ListButtons[home];
+        }
         if (best != null) Focus(best);
         else ShowRing();
 

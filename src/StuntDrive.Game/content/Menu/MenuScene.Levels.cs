@@ -122,6 +122,7 @@ public static partial class MenuScene
             g.Next = () => built?.Nextclicked();
             g.Preferred = () => trackButton;
             g.ListFocused = i => ScrollTo(list, i, total);
+            g.ListHome = () => Levelselection.Currentlevel - 1;
         });
         Focusable(group, trackButton, back, prev, next);
         group.ListButtons.AddRange(entryButtons);
