@@ -13,10 +13,6 @@ internal sealed class InputMapper
     /// <summary>Stick travel ignored around the centre; the rest is rescaled to reach 1.</summary>
     public const float StickDeadZone = 0.2f;
 
-    /// <summary>Named buttons of the shoulder bumpers (the menus' page arrows answer them).</summary>
-    public const string LeftShoulderButton = "LeftShoulder";
-    public const string RightShoulderButton = "RightShoulder";
-
     private bool _mouseWasDown;
     private Vector2 _lastMouse;
 
@@ -49,8 +45,8 @@ internal sealed class InputMapper
             if (frame.DpadRight) input.SetKey(Key.Right, true);
             if (frame.ButtonSouth) input.SetKey(Key.Enter, true);
         }
-        input.SetButton(LeftShoulderButton, frame.GamepadAvailable && frame.ShoulderLeft);
-        input.SetButton(RightShoulderButton, frame.GamepadAvailable && frame.ShoulderRight);
+        input.SetButton(InputState.LeftShoulder, frame.GamepadAvailable && frame.ShoulderLeft);
+        input.SetButton(InputState.RightShoulder, frame.GamepadAvailable && frame.ShoulderRight);
 
         bool[] down = frame.KeysDown;
         float keyX = 0f, keyY = 0f;

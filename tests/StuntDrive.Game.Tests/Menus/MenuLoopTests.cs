@@ -118,9 +118,9 @@ public sealed class MenuLoopTests
         Assert.True(m.Garage.Object.ActiveSelf);
         m.Key(Key.Right, 0.3f);
         Assert.Equal(1, m.Garage.currentvehicle);
-        m.T.Game.Input.SetButton(MenuNavigator.RightShoulder, true);
+        m.T.Game.Input.SetButton(InputState.RightShoulder, true);
         m.Run(0.05f);
-        m.T.Game.Input.SetButton(MenuNavigator.RightShoulder, false);
+        m.T.Game.Input.SetButton(InputState.RightShoulder, false);
         m.Run(0.05f);
         Assert.Equal(2, m.Garage.currentvehicle);
         m.Key(Key.Left, 0.3f);

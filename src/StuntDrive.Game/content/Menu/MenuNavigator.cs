@@ -14,9 +14,6 @@ namespace StuntDrive.Game.content.Menu;
 /// </summary>
 public sealed class MenuNavigator : Behaviour
 {
-    public const string LeftShoulder = "LeftShoulder";
-    public const string RightShoulder = "RightShoulder";
-
     public List<FocusGroup> Groups = new();
 
     /// <summary>While any of these is up (fades, loading overlays) the keys do nothing.</summary>
@@ -72,8 +69,8 @@ public sealed class MenuNavigator : Behaviour
             Focused?.Click();
             return;
         }
-        if (input.GetButtonDown(LeftShoulder) && group.Prev != null) { group.Prev(); return; }
-        if (input.GetButtonDown(RightShoulder) && group.Next != null) { group.Next(); return; }
+        if (input.GetButtonDown(InputState.LeftShoulder) && group.Prev != null) { group.Prev(); return; }
+        if (input.GetButtonDown(InputState.RightShoulder) && group.Next != null) { group.Next(); return; }
         if (input.IsPressed(Key.Left)) Horizontal(group, inList, -1);
         else if (input.IsPressed(Key.Right)) Horizontal(group, inList, 1);
         else if (input.IsPressed(Key.Up)) Move(group, new Vector2(0f, 1f));
