@@ -233,4 +233,33 @@ public sealed class GarageTests
         m.Run(5f);
         Assert.False(offer.CloseBtn!.ActiveSelf); // the offer's close timer ended with it
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheWatchVideo_UnlocksOnlyWhenTheVideoIsWatchedToTheEnd(bool toTheEnd)
+    {
+        using var m = new MenuHost(online: true);
+        m.T.Game.Preferences.SetInt(ads.GDPRAndATT.ConsentKey, 1);
+        var facade = content.Loading.LoadingScene.BuildAdServices(m.T.Scene);
+        m.T.Host.Step();
+        facade.InitializeADS();
+        Assert.True(m.T.Host.RunUntil(() => facade.adNetwork!.IsLoaded(kits.AdNetwork.AdFormat.Rewarded), 600), "no rewarded video loaded");
+        // The start bar ends in the app-open advertisement; the player closes it first.
+        Assert.True(m.T.Host.RunUntil(() => facade.adNetwork!.ShowingCard is { Format: kits.AdNetwork.AdFormat.AppOpen, CanClose: true }, 1200), "no app-open card");
+        facade.adNetwork!.ShowingCard!.Close();
+        m.OpenGarage();
+        m.Run(5.5f); // the facade's own fake-loading overlay, shown on the way to the garage, goes first
+        m.Press("WatchBtn", 0.1f);
+        int offered = WatchVehicle.mee!.MVal;
+        m.Press("WatchVideoBtn", 0.1f);
+        var card = facade.adNetwork!.ShowingCard!;
+        Assert.NotNull(card);
+        if (toTheEnd) Assert.True(m.T.Host.RunUntil(() => card.RewardEarned, 1200), "the video never finished");
+        Assert.Equal(kits.AdNetwork.AdFormat.Rewarded, card.Format);
+        card.Close();
+        m.Run(1.5f);
+        Assert.Equal(toTheEnd ? '1' : '0', Menupage.ReadVehicleString()[offered]);
+        Assert.Equal(!toTheEnd, WatchVehicle.mee.UnlockWatcObj[0]!.ActiveSelf); // not earned: the offer stays up
+    }
 }

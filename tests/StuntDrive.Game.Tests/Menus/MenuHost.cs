@@ -13,11 +13,14 @@ namespace StuntDrive.Game.Tests.Menus;
 /// </summary>
 internal sealed class MenuHost : IDisposable
 {
-    public MenuHost(Action<Engine.Storage.Preferences>? prefs = null, Action? statics = null)
+    public MenuHost(Action<Engine.Storage.Preferences>? prefs = null, Action? statics = null, bool online = false)
     {
         ResetStatics();
         statics?.Invoke();
-        T = new TestHost();
+        T = new TestHost(new Engine.Platform.HeadlessPlatform
+        {
+            Reachability = online ? Engine.Platform.NetworkReachability.ReachableViaLocalArea : Engine.Platform.NetworkReachability.NotReachable,
+        });
         prefs?.Invoke(T.Game.Preferences);
         content.GameContent.Register(T.Game);
         Load();
