@@ -96,7 +96,7 @@ public static class LevelThumbnails
             if (r.Mesh == null || r.Material == null) continue;
             var mesh = r.Mesh;
             var m = r.Transform.LocalToWorld;
-            var baseColor = r.Material.Color;
+            var baseColor = r.Material.Texture is { } tex ? r.Material.Color * Average(tex) : r.Material.Color;
             float alpha = r.Material.Transparent ? MathF.Min(baseColor.A, 0.6f) : 1f;
             var idx = mesh.Indices;
             for (int t = 0; t + 2 < idx.Length; t += 3)
@@ -116,6 +116,23 @@ public static class LevelThumbnails
         }
         Vignette(pixels);
         return new Texture(name, Width, Height, pixels);
+    }
+
+    // A textured surface (asphalt, grass, stripes) is drawn in its texture's mean colour.
+    private static Color Average(Texture texture)
+    {
+        var px = texture.Pixels;
+        if (px.Length < 4) return Color.White;
+        long r = 0, g = 0, b = 0;
+        int n = px.Length / 4, step = Math.Max(1, n / 4096);
+        int count = 0;
+        for (int i = 0; i < n; i += step, count++)
+        {
+            r += px[i * 4];
+            g += px[i * 4 + 1];
+            b += px[i * 4 + 2];
+        }
+        return new Color(r / (255f * count), g / (255f * count), b / (255f * count));
     }
 
     private static Vector3 Project(Vector3 w, float scale, Vector2 offset) =>

@@ -131,6 +131,9 @@ public sealed class MenuNavigator : Behaviour
             int home = Math.Clamp(group.ListHome!(), 0, group.ListButtons.Count - 1);
             if (group.ListButtons[home].IsInteractive) best = group.ListButtons[home];
         }
+        // Leaving the list goes back to the page's main button rather than whatever lies nearest.
+        bool outOfList = best != null && Focused != null && group.ListButtons.Contains(Focused) && !group.ListButtons.Contains(best);
+        if (outOfList && Preferred(group) is { } main && Vector2.Dot(Centre(main) - from, direction) > 1f) best = main;
         if (best != null) Focus(best);
         else ShowRing();
 

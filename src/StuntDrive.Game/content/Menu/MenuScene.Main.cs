@@ -12,13 +12,35 @@ namespace StuntDrive.Game.content.Menu;
 
 public static partial class MenuScene
 {
+    /// <summary>Opaque on the left, clear on the right: the main menu's shade over the showroom.</summary>
+    private static readonly Lazy<Texture> _fadeToRight = new(() =>
+    {
+        const int w = 64;
+        var t = new Texture("FadeToRight", w, 1) { Repeat = false };
+        for (int x = 0; x < w; x++)
+        {
+            float k = x / (float)(w - 1);
+            t.SetPixel(x, 0, Color.White.WithAlpha(k < 0.55f ? 1f : 1f - (k - 0.55f) / 0.45f));
+        }
+        return t;
+    });
+
+    private static Texture FadeToRight => _fadeToRight.Value;
+
     private static Menupage BuildMainMenu(SceneObject pages, SceneObject fade, AudioSource music, MenuNavigator nav)
     {
         var page = Stretched(pages, "Menupage");
         // Darker on the left where the buttons are; the showroom and its vehicle show on the right.
-        var shade = Stretched(page, "Shade");
-        Rect(shade, "Left", new Vector2(-430f, 0f), new Vector2(560f, 2000f), new Color(0.03f, 0.05f, 0.1f, 0.72f));
-        Rect(shade, "Soft", new Vector2(-90f, 0f), new Vector2(120f, 2000f), new Color(0.03f, 0.05f, 0.1f, 0.3f));
+        var shade = UiFactory.CreateElement(page, "Shade", Vector2.Zero, Vector2.Zero);
+        shade.SetAnchors(Vector2.Zero, new Vector2(0.62f, 1f));
+        shade.Size = Vector2.Zero;
+        shade.AnchoredPosition = Vector2.Zero;
+        shade.Object.AddComponent<Image>(i =>
+        {
+            i.Texture = FadeToRight;
+            i.Color = new Color(0.03f, 0.05f, 0.1f, 0.85f);
+            i.RaycastTarget = false;
+        });
         Title(page, "Logo", new Vector2(-360f, 235f), new Vector2(520f, 100f), "STUNT DRIVE", 76f, Edge);
         Label(page, "Tagline", new Vector2(-360f, 172f), new Vector2(500f, 32f), "15 LEVELS  \u00B7  35 VEHICLES", 26f, SoftText);
         var cash = CoinCounter(page);
