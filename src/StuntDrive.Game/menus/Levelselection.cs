@@ -76,14 +76,7 @@ public sealed class Levelselection : Behaviour
         if (play != null) play.Interactable = u >= Currentlevel;
         Levelreward = RewardOf(Currentlevel);
 
-        if (Prevbtn == null || Nextbtn == null) return;
-        col = Prevbtn.Color;
-        col = col.WithAlpha(1f);
-        Prevbtn.Color = col;
-        Nextbtn.Color = col;
-        col = col.WithAlpha(0.5f);
-        if (Currentlevel == 1) Prevbtn.Color = col;
-        if (Currentlevel == total) Nextbtn.Color = col;
+        if (Prevbtn != null && Nextbtn != null) col = PageArrows.Refresh(Prevbtn, Nextbtn, Currentlevel == 1, Currentlevel == total);
     }
 
     public void Checkcash()

@@ -133,14 +133,7 @@ public sealed class Upgradepage : Behaviour
             if (Brakingimg != null) Brakingimg.FillAmount = stats.braking;
         }
 
-        if (Prevbtn == null || Nextbtn == null) return;
-        col = Prevbtn.Color;
-        col = col.WithAlpha(1f);
-        Prevbtn.Color = col;
-        Nextbtn.Color = col;
-        col = col.WithAlpha(0.5f);
-        if (i == 0) Prevbtn.Color = col;
-        if (i == Last) Nextbtn.Color = col;
+        if (Prevbtn != null && Nextbtn != null) col = PageArrows.Refresh(Prevbtn, Nextbtn, i == 0, i == Last);
     }
 
     public void Nextclicked()
