@@ -110,7 +110,16 @@ public static class LevelThumbnails
                 if (MathF.Abs(normal.Y) < 0.05f) continue; // walls seen edge-on
                 float light = 0.45f + 0.55f * MathF.Abs(Vector3.Dot(normal, Sun));
                 float lift = 0.85f + 0.3f * ((a.Y + b.Y + c.Y) / 3f - lowY) / span;
-                var shade = new Color(baseColor.R * light * lift, baseColor.G * light * lift, baseColor.B * light * lift, alpha);
+                var tint = baseColor;
+                if (mesh.Colors is { } vc)
+                {
+                    // Vertex-coloured pieces (roads, kerbs) carry their colour per corner.
+                    var v0 = vc[idx[t]];
+                    var v1 = vc[idx[t + 1]];
+                    var v2 = vc[idx[t + 2]];
+                    tint = new Color(baseColor.R * (v0.R + v1.R + v2.R) / 3f, baseColor.G * (v0.G + v1.G + v2.G) / 3f, baseColor.B * (v0.B + v1.B + v2.B) / 3f, baseColor.A);
+                }
+                var shade = new Color(tint.R * light * lift, tint.G * light * lift, tint.B * light * lift, alpha);
                 Fill(pixels, depth, Project(a, scale, offset), Project(b, scale, offset), Project(c, scale, offset), shade);
             }
         }
