@@ -245,9 +245,11 @@ public sealed class GarageTests
         m.T.Host.Step();
         facade.InitializeADS();
         Assert.True(m.T.Host.RunUntil(() => facade.adNetwork!.IsLoaded(kits.AdNetwork.AdFormat.Rewarded), 600), "no rewarded video loaded");
-        // The start bar ends in the app-open advertisement; the player closes it first.
+        // The start bar ends in the app-open advertisement; the player closes it first, by keyboard.
         Assert.True(m.T.Host.RunUntil(() => facade.adNetwork!.ShowingCard is { Format: kits.AdNetwork.AdFormat.AppOpen, CanClose: true }, 1200), "no app-open card");
-        facade.adNetwork!.ShowingCard!.Close();
+        m.Key(Engine.Input.Key.Escape);
+        Assert.Null(facade.adNetwork!.ShowingCard);
+        Assert.True(m.Main.Object.ActiveSelf); // the key closed the card and did nothing else
         m.OpenGarage();
         m.Run(5.5f); // the facade's own fake-loading overlay, shown on the way to the garage, goes first
         m.Press("WatchBtn", 0.1f);
@@ -257,7 +259,9 @@ public sealed class GarageTests
         Assert.NotNull(card);
         if (toTheEnd) Assert.True(m.T.Host.RunUntil(() => card.RewardEarned, 1200), "the video never finished");
         Assert.Equal(kits.AdNetwork.AdFormat.Rewarded, card.Format);
-        card.Close();
+        m.Key(Engine.Input.Key.Enter); // before the end Enter leaves the video running
+        Assert.Equal(toTheEnd, card.IsClosed);
+        if (!toTheEnd) m.Key(Engine.Input.Key.Escape); // closing early forfeits the vehicle
         m.Run(1.5f);
         Assert.Equal(toTheEnd ? '1' : '0', Menupage.ReadVehicleString()[offered]);
         Assert.Equal(!toTheEnd, WatchVehicle.mee.UnlockWatcObj[0]!.ActiveSelf); // not earned: the offer stays up

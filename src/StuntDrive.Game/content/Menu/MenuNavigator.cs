@@ -55,7 +55,7 @@ public sealed class MenuNavigator : Behaviour
         if (input.PointerDown || input.PointerPosition != _lastPointer) HideRing();
         _lastPointer = input.PointerPosition;
         Pulse();
-        if (Blocked()) return;
+        if (AdCardKeys(input) || Blocked()) return;
 
         bool inList = Focused != null && group.ListButtons.Contains(Focused);
         if (input.IsPressed(Key.Escape))
@@ -165,6 +165,18 @@ public sealed class MenuNavigator : Behaviour
             if (top == null || g.Priority >= top.Priority) top = g;
         }
         return top;
+    }
+
+    // A house advertisement over the menu has no focus of its own: Escape closes it as its close button would (a
+    // video closed early pays nothing), Enter closes it once it may close without losing a reward.
+    private static bool AdCardKeys(InputState input)
+    {
+        var ads = AD_Wrapper.instance;
+        var card = Component.Exists(ads) ? ads!.adNetwork?.ShowingCard : null;
+        if (card == null) return false;
+        bool enter = input.IsPressed(Key.Enter) && (card.Format != kits.AdNetwork.AdFormat.Rewarded || card.RewardEarned);
+        if (input.IsPressed(Key.Escape) || enter) card.Close();
+        return true;
     }
 
     private bool Blocked()
