@@ -84,6 +84,27 @@ public sealed class MenuLoopTests
     }
 
     [Fact]
+    public void TheGameplayPages_AnswerTheKeys_EscapeResumes_EnterTakesNext()
+    {
+        using var m = new MenuHost();
+        Levelselection.Currentlevel = 1;
+        m.T.Host.LoadScene(FinalScene.Name);
+        m.Run(1.2f);
+        var ui = UIcontrols.Obj!;
+        ui.Showpausepopup();
+        m.Key(Key.Escape);
+        Assert.False(ui.Pausepage!.ActiveSelf);
+        Assert.Equal(1f, m.T.Game.Time.Scale);
+
+        ui.Showlevelcomplte();
+        m.Run(1.5f);
+        Assert.Same(m.Button("NextBtn"), m.T.Host.FindComponent<MenuNavigator>()!.Focused);
+        m.Key(Key.Enter, 0.02f);
+        Assert.True(Menupage.Isfromlevelcomplete);
+        Assert.True(m.T.Host.RunUntil(() => m.T.Scene.Name == MenuScene.Name, 300));
+    }
+
+    [Fact]
     public void Keys_MoveTheFocus_PressIt_AndGoBack()
     {
         using var m = new MenuHost();

@@ -54,6 +54,9 @@ internal static class EndPagesBuilder
         var home = Button(page, "HomeBtn", new Vector2(-250f, -286f), new Vector2(210f, 84f), Blue, "HOME", Icons.Home, ui.ShowMenu);
         var next = Button(page, "NextBtn", new Vector2(250f, -286f), new Vector2(210f, 84f), Green, "NEXT", Icons.Next, ui.Nextbuttonclicked);
 
+        var keys = page.AddComponent<Menu.FocusGroup>(g => g.Preferred = () => next);
+        keys.Buttons.AddRange([next, home, watch]);
+
         var entrance = page.AddComponent<LevelComplete>(c =>
         {
             c.Title = title;
@@ -86,6 +89,9 @@ internal static class EndPagesBuilder
 
         var home = Button(page, "HomeBtn", new Vector2(-140f, -200f), new Vector2(230f, 84f), Blue, "HOME", Icons.Home, ui.ShowMenu);
         var retry = Button(page, "RetryBtn", new Vector2(140f, -200f), new Vector2(230f, 84f), Orange, "RETRY", Icons.Retry, () => Retry(ui));
+
+        var keys = page.AddComponent<Menu.FocusGroup>(g => g.Preferred = () => retry);
+        keys.Buttons.AddRange([retry, home]);
 
         var entrance = page.AddComponent<LevelFail>(c =>
         {

@@ -52,6 +52,8 @@ public static class FinalScene
         ui.Playbgambience = Sound(scene, "Playbgambience", LevelSounds.Ambience, 0.5f);
 
         new SceneObject(scene, "CharacterKeys").AddComponent<Characters.CharacterKeys>();
+        // Enter / A and the arrows on the pause, help and end pages.
+        Menu.MenuNavigator.Create(scene);
         yield return 1f;
     }
 

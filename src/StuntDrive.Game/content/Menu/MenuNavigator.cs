@@ -1,6 +1,7 @@
 using System.Numerics;
 using StuntDrive.Engine.Core;
 using StuntDrive.Engine.Input;
+using StuntDrive.Engine.Rendering;
 using StuntDrive.Engine.UI;
 using StuntDrive.Game.ads;
 
@@ -29,10 +30,49 @@ public sealed class MenuNavigator : Behaviour
     private Vector2 _lastPointer;
     private float _pulse;
 
+    /// <summary>A navigator with its focus ring in <paramref name="scene"/>; it serves every focus group of the game.</summary>
+    public static MenuNavigator Create(Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        return new SceneObject(scene, "MenuNavigator").AddComponent<MenuNavigator>(n => n.Ring = BuildRing(scene));
+    }
+
     protected override void OnStart()
     {
         _lastPointer = Game.Input.PointerPosition;
         Ring?.SetActive(false);
+        // Groups built elsewhere (pop-ups that live across scene loads, the scene's own pages) join at start.
+        var found = new List<FocusGroup>();
+        Game.FindComponents(found, includeInactive: true);
+        foreach (var g in found)
+        {
+            if (!Groups.Contains(g)) Groups.Add(g);
+        }
+    }
+
+    private static SceneObject BuildRing(Scene scene)
+    {
+        var ring = new SceneObject(scene, "FocusRing", new RectTransform());
+        const float w = 5f;
+        Edge("Top", new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, w));
+        Edge("Bottom", new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0f, w));
+        Edge("Left", new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(w, 0f));
+        Edge("Right", new Vector2(1f, 0f), new Vector2(1f, 1f), new Vector2(w, 0f));
+        ring.SetActive(false);
+        return ring;
+
+        void Edge(string name, Vector2 min, Vector2 max, Vector2 size)
+        {
+            var rt = UiFactory.CreateElement(ring, name, Vector2.Zero, size);
+            rt.SetAnchors(min, max);
+            rt.Size = size;
+            rt.AnchoredPosition = Vector2.Zero;
+            rt.Object.AddComponent<Image>(i =>
+            {
+                i.Color = Color.White;
+                i.RaycastTarget = false;
+            });
+        }
     }
 
     protected override void OnFrame()

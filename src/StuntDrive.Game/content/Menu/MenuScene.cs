@@ -62,7 +62,7 @@ public static partial class MenuScene
         var pages = UiFactory.CreateCanvas(scene, "MenuCanvas", PagesSortOrder).Object;
         var fade = BuildFade(scene);
         var loading = BuildLoadingset(scene);
-        var nav = new SceneObject(scene, "MenuNavigator").AddComponent<MenuNavigator>(n => n.Ring = BuildRing(scene));
+        var nav = MenuNavigator.Create(scene);
         nav.Blockers.Add(fade);
         nav.Blockers.Add(loading);
 
@@ -200,31 +200,6 @@ public static partial class MenuScene
         var text = Label(box, "ToastTxt", Vector2.Zero, new Vector2(680f, 50f), "", 30f, Color.White);
         canvas.AddComponent<ToastLife>();
         canvas.AddComponent<ToastHandler>(t => t.ToastTxt = text);
-    }
-
-    private static SceneObject BuildRing(Scene scene)
-    {
-        var ring = new SceneObject(scene, "FocusRing", new RectTransform());
-        const float w = 5f;
-        Bar("Top", new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, w));
-        Bar("Bottom", new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0f, w));
-        Bar("Left", new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(w, 0f));
-        Bar("Right", new Vector2(1f, 0f), new Vector2(1f, 1f), new Vector2(w, 0f));
-        ring.SetActive(false);
-        return ring;
-
-        void Bar(string name, Vector2 min, Vector2 max, Vector2 size)
-        {
-            var rt = UiFactory.CreateElement(ring, name, Vector2.Zero, size);
-            rt.SetAnchors(min, max);
-            rt.Size = size;
-            rt.AnchoredPosition = Vector2.Zero;
-            rt.Object.AddComponent<Image>(i =>
-            {
-                i.Color = Color.White;
-                i.RaycastTarget = false;
-            });
-        }
     }
 
     /// <summary>A coin counter: a dark pill with a coin and the balance.</summary>
