@@ -115,6 +115,22 @@ public sealed class GarageTests
     }
 
     [Fact]
+    public void AnOwnedStandInModel_ShowsPlay_GreyedOut_UntilItsTemplateExists()
+    {
+        using var m = new MenuHost(p => p.SetString(Menupage.Vehiclesunlocked, new string('1', 35)));
+        m.OpenGarage();
+        var face = m.Garage.Playbtn!.Object.Transform.GetChild(0).Object.GetComponent<Engine.UI.Button>()!;
+        for (int i = 0; i < 3; i++)
+        {
+            bool drivable = m.T.Game.Templates.Load("Vehicles/" + VehicleRoster.All[i].Template) != null;
+            Assert.True(m.Garage.Playbtn.Object.ActiveSelf);
+            Assert.Equal(drivable, face.Interactable);
+            m.Garage.Nextclicked();
+            m.T.Host.Step();
+        }
+    }
+
+    [Fact]
     public void Showcurrentvehicle_FiresInanim_AndTheModelDropsInWithASpin()
     {
         using var m = new MenuHost();

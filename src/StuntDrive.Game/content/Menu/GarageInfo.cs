@@ -16,6 +16,9 @@ public sealed class GarageInfo : Behaviour
     public Text? KindText;
     public SceneObject? PlaceholderNote;
     public SceneObject? WatchButton;
+
+    /// <summary>The garage's play control: a stand-in model has no template to drive, so it is greyed out there.</summary>
+    public Button? PlayButton;
     public bool[] Placeholders = [];
 
     private int _shown = -1;
@@ -32,7 +35,9 @@ public sealed class GarageInfo : Behaviour
             var entry = i >= 0 && i < roster.Count ? roster[i] : null;
             if (NameText != null) NameText.Value = entry?.DisplayName.ToUpperInvariant() ?? "";
             if (KindText != null) KindText.Value = entry == null ? "" : (entry.IsBike ? "MOTORBIKE  \u00B7  " : "CAR  \u00B7  ") + Kind(entry.Class);
-            PlaceholderNote?.SetActive(i >= 0 && i < Placeholders.Length && Placeholders[i]);
+            bool placeholder = i >= 0 && i < Placeholders.Length && Placeholders[i];
+            PlaceholderNote?.SetActive(placeholder);
+            if (PlayButton != null) PlayButton.Interactable = !placeholder;
         }
         // The stored string is replaced whole on every change, so a new reference means a new value.
         string unlocks = Game.Preferences.GetString(Menupage.Vehiclesunlocked, Menupage.DefaultVehicles);

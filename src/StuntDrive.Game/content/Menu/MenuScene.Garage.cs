@@ -57,7 +57,7 @@ public static partial class MenuScene
         var kind = Label(page, "VehicleKind", new Vector2(0f, 200f), new Vector2(600f, 28f), "", 22f, SoftText);
         var note = Centred(page, "PlaceholderNote", new Vector2(0f, 166f), new Vector2(560f, 34f));
         Rect(note, "Back", Vector2.Zero, new Vector2(560f, 34f), Gold.WithAlpha(0.9f), 17f);
-        Label(note, "Text", Vector2.Zero, new Vector2(540f, 28f), "PLACEHOLDER MODEL: this vehicle is not built yet", 20f, Navy);
+        Label(note, "Text", Vector2.Zero, new Vector2(540f, 28f), "PLACEHOLDER MODEL: not drivable until it is built", 20f, Navy);
         note.SetActive(false);
 
         // Stat bars.
@@ -121,6 +121,7 @@ public static partial class MenuScene
             g.PlaceholderNote = note;
             g.WatchButton = watch.Object;
             g.Placeholders = placeholders;
+            g.PlayButton = play.Object.Transform.GetChild(0).Object.GetComponent<Button>();
         });
         var group = page.AddComponent<FocusGroup>(g =>
         {
