@@ -151,6 +151,29 @@ public sealed class MenuLoopTests
     }
 
     [Fact]
+    public void TheConsentDialog_OverTheMenu_TakesTheKeysFirst()
+    {
+        using var t = new TestHost();
+        content.GameContent.Register(t.Game);
+        t.Host.LoadScene(content.Loading.LoadingScene.Name);
+        Assert.True(t.Host.RunUntil(() => t.Scene.Name == MenuScene.Name, 600), "the menu never opened");
+        t.Host.RunFor(2.2f); // the menu's start bar
+        var consent = t.Host.FindComponent<ads.GDPRAndATT>(true)!;
+        Assert.True(consent.ConsentPanel!.ActiveSelf);
+        var nav = t.Host.FindComponent<MenuNavigator>()!;
+        Assert.Same(consent.AcceptButton, nav.Focused); // above the main menu's buttons, on "I agree"
+        foreach (var key in new[] { Key.Left, Key.Left, Key.Enter })
+        {
+            t.Game.Input.TapKey(key);
+            t.Host.Step();
+        }
+        Assert.False(consent.ConsentPanel.ActiveSelf);
+        Assert.Equal(0, t.Game.Preferences.GetInt(ads.GDPRAndATT.ConsentKey, -1)); // "No, thanks" lies left of it
+        Assert.True(Menupage.Obj!.Object.ActiveSelf);
+        Assert.False(Upgradepage.Obj!.Object.ActiveSelf); // the keys went to the dialog, not to the menu below
+    }
+
+    [Fact]
     public void Keys_WaitWhileAPageChangeFades()
     {
         using var m = new MenuHost();
