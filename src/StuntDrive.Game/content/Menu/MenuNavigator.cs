@@ -54,8 +54,9 @@ public sealed class MenuNavigator : Behaviour
     {
         var ring = new SceneObject(scene, "FocusRing", new RectTransform());
         const float w = 5f;
-        Edge("Top", new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, w));
-        Edge("Bottom", new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0f, w));
+        // The top and bottom edges reach over the side ones, so the corners close.
+        Edge("Top", new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(w, w));
+        Edge("Bottom", new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(w, w));
         Edge("Left", new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(w, 0f));
         Edge("Right", new Vector2(1f, 0f), new Vector2(1f, 1f), new Vector2(w, 0f));
         ring.SetActive(false);
