@@ -39,6 +39,7 @@ public static class GameStatics
         SharePage.instance = null;
         GiftBoxPopUp.instance = null;
         WatchToUnlockPopUp.instance = null;
+        WatchVehicle.mee = null;
 
         // The vehicle record the character and the on-screen controls share.
         Charactercontrol._CheckVehilceref = null;

@@ -3,8 +3,9 @@ using StuntDrive.Game.ads;
 using StuntDrive.Game.content;
 using StuntDrive.Game.content.Levels;
 using StuntDrive.Game.content.Loading;
-using StuntDrive.Game.content.MenuStub;
+using StuntDrive.Game.content.Menu;
 using StuntDrive.Game.gameplay;
+using StuntDrive.Game.menus;
 using StuntDrive.Game.shell;
 using Xunit.Abstractions;
 using FinalSceneBuilder = StuntDrive.Game.content.FinalScene.FinalScene;
@@ -24,10 +25,12 @@ public sealed class FullRunTests(ITestOutputHelper output)
         GameContent.Register(t.Game);
         t.Host.LoadScene(LoadingScene.Name);
         var controller = AdManager.instance!;
-        Assert.True(t.Host.RunUntil(() => t.Scene.Name == MenuStubScene.Name, 400));
+        Assert.True(t.Host.RunUntil(() => t.Scene.Name == MenuScene.Name, 400));
         t.Host.RunFor(3.5f);
 
-        t.Host.FindComponent<MenuStubPage>()!.PlayLevelOne();
+        Menupage.Obj!.ShowLevelSelection();
+        t.Host.RunFor(1.2f);
+        Levelselection.Obj!.PlayGameLvl(1);
         Assert.True(t.Host.RunUntil(() => t.Scene.Name == FinalSceneBuilder.Name, 60));
         t.Host.Step();
         AutopilotRun.Attach(t.Game);
@@ -35,7 +38,7 @@ public sealed class FullRunTests(ITestOutputHelper output)
         t.Host.RunFor(1.5f);
 
         UIcontrols.Obj!.Nextbuttonclicked();
-        Assert.True(t.Host.RunUntil(() => t.Scene.Name == MenuStubScene.Name, 120));
+        Assert.True(t.Host.RunUntil(() => t.Scene.Name == MenuScene.Name, 120));
         t.Host.RunFor(1f);
         Assert.Same(controller, AdManager.instance);
 
@@ -45,11 +48,13 @@ public sealed class FullRunTests(ITestOutputHelper output)
             "AdManager: app launch 1 (SessionCount was 0)",
             "------- RunActions pageType=Menu Currentlevelnumber",
             "------- RunActions ActionType=Launch_Ad Currentlevelnumber1::currentActionindex=0",
+            "------- RunActions pageType=LvlSelection Currentlevelnumber",
             "------- RunActions pageType=InGame Currentlevelnumber1",
             "------- RunActions pageType=LCPage Currentlevelnumber1",
             "AdManager: level 1 complete: no level pop-up configured",
             "------- RunActions ActionType=Lvl_Win Currentlevelnumber1::currentActionindex=4",
             "------- RunActions pageType=Menu Currentlevelnumber1",
+            "------- RunActions pageType=Upgrade Currentlevelnumber1",
         ];
         int at = 0;
         foreach (string e in expected)

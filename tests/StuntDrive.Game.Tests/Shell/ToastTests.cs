@@ -1,5 +1,8 @@
 using StuntDrive.Engine.UI;
+using StuntDrive.Game.content;
 using StuntDrive.Game.content.Loading;
+using StuntDrive.Game.content.Menu;
+using StuntDrive.Game.content.Ui;
 using StuntDrive.Game.shell;
 
 namespace StuntDrive.Game.Tests.Shell;
@@ -37,5 +40,30 @@ public sealed class ToastTests
         rig.Manager.ShowToast("Again");
         rig.Run(show.InSeconds + 0.05f);
         Assert.Equal(1f, message.Alpha, 3);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void MenuScene_BringsItsOwnToastOnlyWhenStartedOnItsOwn(bool throughLoading)
+    {
+        using var t = new TestHost();
+        t.Game.Log.Sink = (_, _) => { };
+        GameContent.Register(t.Game);
+        t.Host.LoadScene(throughLoading ? LoadingScene.Name : MenuScene.Name);
+        Assert.True(t.Host.RunUntil(() => t.Scene.Name == MenuScene.Name, 400));
+        t.Host.Step();
+
+        var toasts = new List<ToastHandler>();
+        foreach (var scene in new[] { t.Game.Scenes.Persistent, t.Scene })
+        {
+            foreach (var root in scene.Roots) root.GetComponentsInChildren(toasts, includeInactive: true);
+        }
+        var toast = Assert.Single(toasts);
+        Assert.Same(ToastHandler.Instance, toast);
+        Assert.Equal(throughLoading ? t.Game.Scenes.Persistent : t.Scene, toast.Scene);
+        Assert.NotNull(toast.GetComponent<ToastShow>());
+        toast.ShowToast("Vehicle unlocked");
+        Assert.True(toast.Object.ActiveInHierarchy);
     }
 }

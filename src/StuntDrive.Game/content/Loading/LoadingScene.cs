@@ -21,7 +21,6 @@ public static class LoadingScene
     public const int FakeLoadingSortOrder = 800;
     public const int LoadingOverlaySortOrder = 900;
     public const int ConsentSortOrder = 1000;
-    public const int ToastSortOrder = 1100;
 
     public static void Register(Engine.Core.Game game) => game.Scenes.Catalog.Register(Name, BuildIndex, Build);
 
@@ -52,6 +51,12 @@ public static class LoadingScene
             w.fakeLoading = overlay;
         });
         var dialog = BuildConsentDialog(root, out var accept, out var decline);
+        // The menus' keys reach the dialog too: it lives on into the menu scene while it waits for an answer.
+        dialog.AddComponent<Menu.FocusGroup>(g =>
+        {
+            g.Priority = 100;
+            g.Preferred = () => accept;
+        }).Buttons.AddRange([accept, decline]);
         root.AddComponent<GDPRAndATT>(g =>
         {
             g.ConsentPanel = dialog;
@@ -122,7 +127,7 @@ public static class LoadingScene
         root.AddComponent<DontDestroyOnLoad>();
         root.AddComponent<CallbacksController>();
         var overlay = BuildLoadingOverlay(root, out var bar, out var percent);
-        BuildToast(root);
+        Ui.ToastBuilder.Build(scene, root);
         var pages = GameSettings.Current ?? new GameSettings();
         return root.AddComponent<AdManager>(m =>
         {
@@ -159,18 +164,5 @@ public static class LoadingScene
         LoadingArt.Label(o, "Tip", new Vector2(0f, -290f), new Vector2(1000f, 30f),
             "Tip: drive through the checkpoints: a crash sends you back to the last one", 20f, LoadingArt.Soft);
         return o;
-    }
-
-    private static ToastHandler BuildToast(SceneObject owner)
-    {
-        var canvas = UiFactory.CreateCanvas(owner.Scene, "ToastCanvas", ToastSortOrder);
-        canvas.Transform.SetParent(owner.Transform, false);
-        // An orange rim around a near-black card: it stands out on the dark menus and on the bright level alike.
-        var card = LoadingArt.Rounded(canvas.Object, "Toast", Vector2.Zero, Vector2.Zero, LoadingArt.Accent, 40f);
-        card.RectTransform!.SetLayout(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 96f), new Vector2(780f, 80f));
-        LoadingArt.Rounded(card.Object, "Panel", Vector2.Zero, new Vector2(772f, 72f), LoadingArt.Night, 36f);
-        var text = LoadingArt.Label(card.Object, "Message", Vector2.Zero, new Vector2(720f, 48f), "", 28f, Color.White, bold: true);
-        card.Object.AddComponent<ToastShow>();
-        return card.Object.AddComponent<ToastHandler>(t => t.ToastTxt = text);
     }
 }

@@ -2,7 +2,7 @@ using System.Numerics;
 using StuntDrive.Engine.Core;
 using StuntDrive.Engine.UI;
 
-namespace StuntDrive.Game.content.Loading;
+namespace StuntDrive.Game.content.Ui;
 
 /// <summary>
 /// The toast's show animation: each time its object is switched on it rises and fades in, stays a moment, fades
