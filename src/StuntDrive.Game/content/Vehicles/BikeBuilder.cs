@@ -138,6 +138,7 @@ public static class BikeBuilder
             a.bikeSetting.dampers = s.Dampers;
             a.bikeSetting.gears = (float[])s.Gears.Clone();
             a.bikeSetting.LimitForwardSpeed = s.LimitForwardSpeed;
+            a.bikeSetting.LimitBackwardSpeed = s.LimitBackwardSpeed;
             a.bikeSetting.maxSteerAngle = s.MaxSteerAngle;
             a.bikeSetting.maxTurn = s.MaxTurn;
             a.bikeSetting.maxWheelie = s.MaxWheelie;

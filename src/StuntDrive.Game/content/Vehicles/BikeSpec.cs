@@ -90,6 +90,9 @@ public sealed record BikeSpec
     /// <summary>No drive at or above this controller speed (2.7 x m/s).</summary>
     public float LimitForwardSpeed { get; init; } = 220f;
 
+    /// <summary>No drive at or above this controller speed in reverse.</summary>
+    public float LimitBackwardSpeed { get; init; } = 60f;
+
     public float MaxSteerAngle { get; init; } = 30f;
     public float MaxTurn { get; init; } = 1.5f;
     public float MaxWheelie { get; init; } = 40f;
