@@ -22,22 +22,14 @@ public sealed class AutopilotRunTests(Xunit.Abstractions.ITestOutputHelper outpu
     [InlineData(20, "Bike1")]
     public void Autopilot_FinishesTheLevel(int level, string vehicle) => Finish(level, vehicle);
 
-    // Not yet finishing the first level, so not listed: the scooters, dirt bikes and sport bikes (Bike2-5, Bike9,
-    // Bike10) land short of the deck after the first jump, and the long pickups (Car8, Car14) lose all their health
-    // in the brick wall. The rally hatches Car10 and Car16 finish only in some runs of the whole suite.
-    private static readonly HashSet<string> s_notYet = ["Bike2", "Bike3", "Bike4", "Bike5", "Bike9", "Bike10", "Car8", "Car14", "Car10", "Car16"];
-
     public static TheoryData<string> RosterVehicles()
     {
         var data = new TheoryData<string>();
-        foreach (var entry in content.Vehicles.VehicleRoster.All)
-        {
-            if (!s_notYet.Contains(entry.Template)) data.Add(entry.Template);
-        }
+        foreach (var entry in content.Vehicles.VehicleRoster.All) data.Add(entry.Template);
         return data;
     }
 
-    /// <summary>Garage vehicles finish the first level: their tuning and shapes suit the course.</summary>
+    /// <summary>Every garage vehicle finishes the first level: its tuning and shape suit the course.</summary>
     [Theory]
     [MemberData(nameof(RosterVehicles))]
     public void Autopilot_FinishesLevelOne_WithEveryRosterVehicle(string vehicle) => Finish(1, vehicle);
