@@ -36,6 +36,9 @@ internal sealed record HostOptions
     /// <summary>Treat the network as unreachable: no downloads at start-up.</summary>
     public bool Offline { get; init; }
 
+    /// <summary>The configuration server's base address, over the settings file's.</summary>
+    public string? ConfigUrl { get; init; }
+
     /// <summary>PNG files to check for a real picture (not missing, blank or uniform) instead of running the game.</summary>
     public IReadOnlyList<string> CheckScreenshots { get; init; } = [];
 
@@ -69,6 +72,8 @@ internal static class CommandLine
                                       save a PNG screenshot to PATH after SECONDS of game time (repeatable)
           --fullscreen                start in full screen
           --offline                   make no network requests
+          --config-url URL            read the remote configuration from the server at URL (its base
+                                      address, e.g. http://127.0.0.1:8765/) instead of the settings file's
           --check-screenshot PATH     check that the PNG at PATH shows a picture (not missing, blank or
                                       uniform) and exit; repeatable
           --help                      show this text and exit
@@ -190,6 +195,9 @@ internal static class CommandLine
                 case "--scene":
                     result = result with { Scene = value };
                     break;
+                case "--config-url":
+                    result = result with { ConfigUrl = value };
+                    break;
                 case "--level":
                     if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int level)
                         || level < FirstLevel || level > LastLevel)
@@ -238,7 +246,8 @@ internal static class CommandLine
 
     private static bool IsKnown(string name) => name is
         "--data-dir" or "--level" or "--vehicle" or "--scene" or "--autopilot" or "--headless" or "--frames"
-        or "--screenshot-at" or "--fullscreen" or "--offline" or "--help" or "--check-screenshot";
+        or "--screenshot-at" or "--fullscreen" or "--offline" or "--help" or "--check-screenshot"
+        or "--config-url";
 
     private static bool IsSwitch(string name) => name is
         "--autopilot" or "--headless" or "--fullscreen" or "--offline" or "--help";
@@ -249,6 +258,7 @@ internal static class CommandLine
         "--check-screenshot" => "a PNG file path",
         "--level" => $"a level number from {FirstLevel} to {LastLevel}",
         "--frames" => "a number of frames",
+        "--config-url" => "an http or https address",
         _ => "a name",
     };
 

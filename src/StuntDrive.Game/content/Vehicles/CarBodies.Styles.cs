@@ -1,6 +1,6 @@
 using System.Numerics;
 using StuntDrive.Engine.Rendering;
-using static StuntDrive.Game.kits.BikeRider.MeshParts;
+using static StuntDrive.Game.content.Art.MeshParts;
 
 namespace StuntDrive.Game.content.Vehicles;
 

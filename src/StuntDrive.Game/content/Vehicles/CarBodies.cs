@@ -1,7 +1,7 @@
 using System.Numerics;
 using StuntDrive.Engine.Core;
 using StuntDrive.Engine.Rendering;
-using static StuntDrive.Game.kits.BikeRider.MeshParts;
+using static StuntDrive.Game.content.Art.MeshParts;
 
 namespace StuntDrive.Game.content.Vehicles;
 

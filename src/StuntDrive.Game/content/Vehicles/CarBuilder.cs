@@ -4,9 +4,10 @@ using StuntDrive.Engine.Core;
 using StuntDrive.Engine.Physics;
 using StuntDrive.Engine.Rendering;
 using StuntDrive.Game.gameplay;
+using StuntDrive.Game.content.Art;
 using StuntDrive.Game.kits.BikeRider;
 using StuntDrive.Game.kits.CarPhysics;
-using static StuntDrive.Game.kits.BikeRider.MeshParts;
+using static StuntDrive.Game.content.Art.MeshParts;
 
 namespace StuntDrive.Game.content.Vehicles;
 

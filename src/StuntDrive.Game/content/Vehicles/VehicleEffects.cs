@@ -1,6 +1,7 @@
 using System.Numerics;
 using StuntDrive.Engine.Core;
 using StuntDrive.Engine.Rendering;
+using StuntDrive.Game.content.Art;
 using StuntDrive.Game.kits.BikeRider;
 
 namespace StuntDrive.Game.content.Vehicles;

@@ -1,6 +1,6 @@
 using StuntDrive.Desktop;
 
-namespace StuntDrive.Game.Tests.Desktop;
+namespace StuntDrive.Desktop.Tests;
 
 public sealed class CommandLineTests
 {
@@ -29,7 +29,7 @@ public sealed class CommandLineTests
     {
         HostOptions options = ParseOk(
             "--data-dir", "save dir", "--level", "15", "--vehicle", "Car1", "--autopilot", "--headless",
-            "--frames", "600", "--fullscreen", "--offline", "--help");
+            "--frames", "600", "--fullscreen", "--offline", "--help", "--config-url", "http://127.0.0.1:8765/");
 
         Assert.Equal("save dir", options.DataDir);
         Assert.Equal(15, options.Level);
@@ -40,6 +40,7 @@ public sealed class CommandLineTests
         Assert.True(options.Fullscreen);
         Assert.True(options.Offline);
         Assert.True(options.ShowHelp);
+        Assert.Equal("http://127.0.0.1:8765/", options.ConfigUrl);
     }
 
     [Theory]
@@ -100,6 +101,7 @@ public sealed class CommandLineTests
     [InlineData("--data-dir expects a directory, got an empty value", "--data-dir", "")]
     [InlineData("--vehicle expects a name, got an empty value", "--vehicle", "  ")]
     [InlineData("--scene expects a name", "--scene", "--autopilot")]
+    [InlineData("--config-url expects an http or https address", "--config-url")]
     [InlineData("--autopilot takes no value", "--autopilot=yes")]
     [InlineData("--headless is given more than once", "--headless", "--headless")]
     [InlineData("--screenshot-at expects SECONDS and PATH", "--screenshot-at", "3")]
