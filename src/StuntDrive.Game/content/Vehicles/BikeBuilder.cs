@@ -280,48 +280,13 @@ public static class BikeBuilder
     }
 
     /// <summary>Boost flame at one exhaust tip, blowing backward; the controller opens its rate.</summary>
-    private static ParticleEmitter BuildBoostFlame(SceneObject main, BikeFrame f, int side)
-    {
-        var tip = main.CreateChild(side < 0 ? "ExhaustLeft" : "ExhaustRight", f.Main(BikeBodies.ExhaustTip(f.Spec, side)));
-        tip.Transform.LocalRotation = Euler(-6f, 180f, 0f);
-        return tip.AddComponent<ParticleEmitter>(p =>
-        {
-            p.Emitting = true;
-            p.Rate = 0f;
-            // Particles stay where they were born while the bike races on: big, short-lived ones read as a
-            // flame at the pipe rather than a trail of sparks.
-            p.Lifetime = 0.22f;
-            p.StartSpeed = 2.5f;
-            p.SpreadAngle = 9f;
-            p.StartSize = 0.32f;
-            p.EndSize = 0.75f;
-            p.StartColor = new Color(1f, 0.55f, 0.15f, 0.95f);
-            p.EndColor = new Color(0.3f, 0.35f, 1f, 0f);
-            p.Additive = true;
-            p.MaxParticles = 64;
-            p.Seed = side < 0 ? 3 : 4;
-        });
-    }
+    private static ParticleEmitter BuildBoostFlame(SceneObject main, BikeFrame f, int side) =>
+        VehicleEffects.Emitter(main, side < 0 ? "ExhaustLeft" : "ExhaustRight", f.Main(BikeBodies.ExhaustTip(f.Spec, side)), Euler(-6f, 180f, 0f), VehicleEffects.BoostFlame, side < 0 ? 3 : 4);
 
     private static SceneObject BuildWheelDust(Scene scene)
     {
         var root = new SceneObject(scene, "WheelDust");
-        var plume = root.CreateChild("Dust", new Vector3(0f, -0.2f, 0f));
-        plume.Transform.LocalRotation = Euler(-70f, 0f, 0f);
-        plume.AddComponent<ParticleEmitter>(p =>
-        {
-            p.Emitting = false;
-            p.Rate = 40f;
-            p.Lifetime = 1.1f;
-            p.StartSpeed = 1.6f;
-            p.SpreadAngle = 40f;
-            p.StartSize = 0.35f;
-            p.EndSize = 1.4f;
-            p.StartColor = new Color(0.8f, 0.8f, 0.8f, 0.6f);
-            p.EndColor = new Color(0.75f, 0.72f, 0.68f, 0f);
-            p.GravityScale = -0.03f;
-            p.MaxParticles = 96;
-        });
+        VehicleEffects.Emitter(root, "Dust", new Vector3(0f, -0.2f, 0f), Euler(-70f, 0f, 0f), VehicleEffects.WheelDust);
         return root;
     }
 

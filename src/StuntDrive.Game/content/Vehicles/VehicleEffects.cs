@@ -2,64 +2,64 @@ using System.Numerics;
 using StuntDrive.Engine.Core;
 using StuntDrive.Engine.Rendering;
 using StuntDrive.Game.content.Art;
-using StuntDrive.Game.kits.BikeRider;
 
 namespace StuntDrive.Game.content.Vehicles;
 
-/// <summary>The particle looks every car shares: exhaust haze, damage smoke from the bonnet and collision sparks.</summary>
+/// <summary>The particle looks of the vehicles: exhaust haze, damage smoke, collision sparks, boost flames and wheel dust.</summary>
 internal static class VehicleEffects
 {
-    public static ParticleEmitter Exhaust(SceneObject root, Vector3 at) => Emitter(root, "Exhaust", at, MeshParts.Euler(-4f, 180f, 0f), p =>
+    public static readonly ParticleLook ExhaustHaze = new()
     {
-        p.Rate = 5f;
-        p.Lifetime = 0.9f;
-        p.StartSpeed = 1.2f;
-        p.SpreadAngle = 12f;
-        p.StartSize = 0.12f;
-        p.EndSize = 0.55f;
-        p.StartColor = new Color(0.55f, 0.55f, 0.58f, 0.35f);
-        p.EndColor = new Color(0.75f, 0.75f, 0.78f, 0f);
-        p.GravityScale = -0.05f;
-        p.MaxParticles = 64;
-        p.Seed = 5;
-    });
+        Rate = 5f, Lifetime = 0.9f, StartSpeed = 1.2f, SpreadAngle = 12f, StartSize = 0.12f, EndSize = 0.55f,
+        StartColor = new Color(0.55f, 0.55f, 0.58f, 0.35f), EndColor = new Color(0.75f, 0.75f, 0.78f, 0f),
+        GravityScale = -0.05f, MaxParticles = 64, Seed = 5,
+    };
 
-    public static ParticleEmitter DamageSmoke(SceneObject root, Vector3 at) => Emitter(root, "DamageSmoke", at, MeshParts.Euler(-80f, 0f, 0f), p =>
+    public static readonly ParticleLook BonnetSmoke = new()
     {
-        p.Emitting = false;
-        p.Rate = 12f;
-        p.Lifetime = 1.6f;
-        p.StartSpeed = 1.4f;
-        p.SpreadAngle = 18f;
-        p.StartSize = 0.3f;
-        p.EndSize = 1.3f;
-        p.StartColor = new Color(0.25f, 0.25f, 0.26f, 0.6f);
-        p.EndColor = new Color(0.45f, 0.45f, 0.47f, 0f);
-        p.GravityScale = -0.08f;
-        p.MaxParticles = 96;
-        p.Seed = 6;
-    });
+        Emitting = false, Rate = 12f, Lifetime = 1.6f, StartSpeed = 1.4f, SpreadAngle = 18f, StartSize = 0.3f, EndSize = 1.3f,
+        StartColor = new Color(0.25f, 0.25f, 0.26f, 0.6f), EndColor = new Color(0.45f, 0.45f, 0.47f, 0f),
+        GravityScale = -0.08f, MaxParticles = 96, Seed = 6,
+    };
 
-    public static ParticleEmitter Sparks(SceneObject root) => Emitter(root, "Sparks", Vector3.Zero, Quaternion.Identity, p =>
+    public static readonly ParticleLook HitSparks = new()
     {
-        p.Emitting = false;
-        p.Lifetime = 0.45f;
-        p.StartSpeed = 5f;
-        p.SpreadAngle = 80f;
-        p.StartSize = 0.09f;
-        p.EndSize = 0.02f;
-        p.StartColor = new Color(1f, 0.85f, 0.35f, 1f);
-        p.EndColor = new Color(1f, 0.35f, 0.05f, 0f);
-        p.GravityScale = 1f;
-        p.Additive = true;
-        p.MaxParticles = 64;
-        p.Seed = 7;
-    });
+        Emitting = false, Lifetime = 0.45f, StartSpeed = 5f, SpreadAngle = 80f, StartSize = 0.09f, EndSize = 0.02f,
+        StartColor = new Color(1f, 0.85f, 0.35f, 1f), EndColor = new Color(1f, 0.35f, 0.05f, 0f),
+        GravityScale = 1f, Additive = true, MaxParticles = 64, Seed = 7,
+    };
 
-    private static ParticleEmitter Emitter(SceneObject root, string name, Vector3 at, Quaternion rotation, Action<ParticleEmitter> configure)
+    // Particles stay where they were born while the bike races on: big, short-lived ones read as a flame at the
+    // pipe rather than a trail of sparks. The controller opens the rate.
+    public static readonly ParticleLook BoostFlame = new()
     {
-        var o = root.CreateChild(name, at);
+        Emitting = true, Rate = 0f, Lifetime = 0.22f, StartSpeed = 2.5f, SpreadAngle = 9f, StartSize = 0.32f, EndSize = 0.75f,
+        StartColor = new Color(1f, 0.55f, 0.15f, 0.95f), EndColor = new Color(0.3f, 0.35f, 1f, 0f),
+        Additive = true, MaxParticles = 64,
+    };
+
+    public static readonly ParticleLook WheelDust = new()
+    {
+        Emitting = false, Rate = 40f, Lifetime = 1.1f, StartSpeed = 1.6f, SpreadAngle = 40f, StartSize = 0.35f, EndSize = 1.4f,
+        StartColor = new Color(0.8f, 0.8f, 0.8f, 0.6f), EndColor = new Color(0.75f, 0.72f, 0.68f, 0f),
+        GravityScale = -0.03f, MaxParticles = 96,
+    };
+
+    public static ParticleEmitter Exhaust(SceneObject root, Vector3 at) => Emitter(root, "Exhaust", at, MeshParts.Euler(-4f, 180f, 0f), ExhaustHaze);
+
+    public static ParticleEmitter DamageSmoke(SceneObject root, Vector3 at) => Emitter(root, "DamageSmoke", at, MeshParts.Euler(-80f, 0f, 0f), BonnetSmoke);
+
+    public static ParticleEmitter Sparks(SceneObject root) => Emitter(root, "Sparks", Vector3.Zero, Quaternion.Identity, HitSparks);
+
+    /// <summary>A child of <paramref name="parent"/> at <paramref name="at"/>, turned by <paramref name="rotation"/>, giving off <paramref name="look"/>.</summary>
+    public static ParticleEmitter Emitter(SceneObject parent, string name, Vector3 at, Quaternion rotation, ParticleLook look, int? seed = null)
+    {
+        var o = parent.CreateChild(name, at);
         o.Transform.LocalRotation = rotation;
-        return o.AddComponent(configure);
+        return o.AddComponent<ParticleEmitter>(p =>
+        {
+            look.Apply(p);
+            if (seed is { } s) p.Seed = s;
+        });
     }
 }
