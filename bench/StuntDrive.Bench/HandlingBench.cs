@@ -15,14 +15,18 @@ internal static class HandlingBench
         int inBand = 0, count = 0;
         float worstStored = 0f;
         var results = new (VehicleEntry Entry, HandlingFigures Figures)[VehicleRoster.All.Count];
+        var jumps = new RampJump[VehicleRoster.All.Count];
         Parallel.For(0, VehicleRoster.All.Count, i =>
         {
             var e = VehicleRoster.All[i];
             if (only != null && !only.Split(',').Contains(e.Template)) return;
             results[i] = (e, HandlingTrial.Measure(e.Template));
+            jumps[i] = HandlingTrial.Jump(e.Template);
         });
-        foreach (var (e, f) in results)
+        int upright = 0;
+        for (int i = 0; i < results.Length; i++)
         {
+            var (e, f) = results[i];
             if (e == null) continue;
             count++;
             var band = ClassBand.For(e.Class);
@@ -37,9 +41,13 @@ internal static class HandlingBench
             output.WriteLine($"{p}.brake_drift_m: {F(f.BrakeDrift, 2)}");
             output.WriteLine($"{p}.lateral_g: {F(f.LateralG, 2)}");
             output.WriteLine($"{p}.in_band: {(fits ? "yes" : "no")}");
+            output.WriteLine($"{p}.ramp_takeoff_kmh: {F(jumps[i].TakeOffKmh, 1)}");
+            output.WriteLine($"{p}.ramp_upright: {(jumps[i].Upright ? "yes" : "no")}");
+            if (jumps[i].Upright) upright++;
             worstStored = MathF.Max(worstStored, StoredFigures.Difference(e.Figures, f));
         }
         output.WriteLine($"handling.vehicles_in_band: {inBand}/{count}");
+        output.WriteLine($"handling.ramp_landed_upright: {upright}/{count}");
         output.WriteLine($"handling.stored_figures_worst_difference: {F(worstStored * 100f, 1)} %");
     }
 

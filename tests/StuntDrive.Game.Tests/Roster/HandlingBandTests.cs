@@ -5,7 +5,8 @@ namespace StuntDrive.Game.Tests.Roster;
 
 /// <summary>
 /// One vehicle of each class family, measured again on the flat: it stays inside its class's bands (with margins),
-/// and the figures the garage stores for it (and shows as bars) are still what it measures.
+/// the figures the garage stores for it (and shows as bars) are still what it measures, and it lands the car test
+/// ground's kicker upright when driven at it flat out.
 /// </summary>
 public sealed class HandlingBandTests(ITestOutputHelper output)
 {
@@ -31,5 +32,10 @@ public sealed class HandlingBandTests(ITestOutputHelper output)
         Assert.True(f.PeakDecel <= ClassBand.PeakDecelMax + 0.1f, $"peak deceleration {f.PeakDecel:F2} g");
         Assert.True(f.BrakeDrift < 0.5f, $"drifted {f.BrakeDrift:F2} m sideways while braking");
         Assert.True(StoredFigures.Difference(entry.Figures, f) < 0.03f, $"stored {entry.Figures}, measured {f}: rerun the handling bench and store its figures");
+
+        var jump = HandlingTrial.Jump(template);
+        output.WriteLine($"ramp: {jump}");
+        Assert.True(jump.TakeOffKmh > 60f, $"took off at {jump.TakeOffKmh:F0} km/h");
+        Assert.True(jump.Upright, "landed the test ground's ramp on its wheels");
     }
 }

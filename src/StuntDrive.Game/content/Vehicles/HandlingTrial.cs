@@ -16,6 +16,11 @@ namespace StuntDrive.Game.content.Vehicles;
 /// <param name="LateralG">Sideways acceleration holding full lock at 60 km/h, in g.</param>
 public readonly record struct HandlingFigures(float ZeroTo100, float TopSpeed, float Brake100, float PeakDecel, float BrakeDrift, float LateralG);
 
+/// <summary>How a vehicle took the car test ground's kicker ramp, driven flat out from the ground's start line.</summary>
+/// <param name="TakeOffKmh">Speed at the top of the kicker.</param>
+/// <param name="Upright">The right way up 2.5 s after touching down (a motorbike: and not crashed).</param>
+public readonly record struct RampJump(float TakeOffKmh, bool Upright);
+
 /// <summary>
 /// Drives one vehicle template headless on a flat asphalt slab, through its own controls, and measures it: a full
 /// throttle run from rest (0-100 km/h, top speed), a stop from 100 km/h with the brake, and full lock at 60 km/h.
@@ -43,6 +48,9 @@ public static class HandlingTrial
         return spec.RideHeight;
     }, spec.Name);
 
+    /// <summary>Drives <paramref name="template"/> flat out over the car test ground's kicker and landing.</summary>
+    public static RampJump Jump(string template) => Run(game => VehicleCatalogue.Register(game, template), template, JumpTrial, ramp: true);
+
     private static HandlingFigures Measure(Func<StuntDrive.Engine.Core.Game, float> register, string template)
     {
         var (zeroTo100, top) = Run(register, template, Launch);
@@ -51,7 +59,7 @@ public static class HandlingTrial
         return new HandlingFigures(zeroTo100, top, brake, peak, drift, lateral);
     }
 
-    private static T Run<T>(Func<StuntDrive.Engine.Core.Game, float> register, string template, Func<Driven, GameHost, T> trial)
+    private static T Run<T>(Func<StuntDrive.Engine.Core.Game, float> register, string template, Func<Driven, GameHost, T> trial, bool ramp = false)
     {
         string directory = Path.Combine(Path.GetTempPath(), "sd-handling-" + Guid.NewGuid().ToString("N"));
         var host = new GameHost(directory) { FrameDelta = Step };
@@ -62,8 +70,10 @@ public static class HandlingTrial
             ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
             ground.AddComponent<BoxCollider>(c => c.Size = new Vector3(600f, 1f, 9000f));
             float ride = register(game);
+            float startZ = ramp ? CarTest.CarTestScene.Start.Z : -4300f;
+            if (ramp) CarTest.CarTestScene.BuildRamp(game.Scenes.Active, CarTest.CarTestScene.RampFoot);
             var vehicle = game.Templates.Load(Instantiateplayervehilce.TemplateFolder + template)!
-                .Instantiate(game.Scenes.Active, new Vector3(0f, ride, -4300f), Quaternion.Identity);
+                .Instantiate(game.Scenes.Active, new Vector3(0f, ride, startZ), Quaternion.Identity);
             var driven = new Driven(vehicle);
             host.RunFor(1f);
             return trial(driven, host);
@@ -96,6 +106,21 @@ public static class HandlingTrial
             if (t - markAt > 4f && !float.IsNaN(zeroTo100)) break;
         }
         return (zeroTo100, top);
+    }
+
+    private static RampJump JumpTrial(Driven v, GameHost host)
+    {
+        v.Throttle(1f);
+        float top = CarTest.CarTestScene.RampFoot.Z + 11f;
+        host.RunUntil(() => v.Position.Z >= top, (int)(30f / Step));
+        float takeOff = v.Kmh;
+        // Past the kicker: wait for the wheels to meet something, then 2.5 s more (short of the 3 s after which a car
+        // stuck on its roof rights itself, which would hide a bad landing).
+        host.RunUntil(() => v.Position.Z > top + 2f, (int)(5f / Step));
+        host.RunUntil(() => v.Grounded, (int)(8f / Step));
+        v.Throttle(0.3f);
+        host.RunFor(2.5f);
+        return new RampJump(takeOff, v.Upright);
     }
 
     private static (float Distance, float PeakG, float Drift) Stop(Driven v, GameHost host)
@@ -164,6 +189,10 @@ public static class HandlingTrial
         public float ForwardSpeed => Vector3.Dot(Body.Velocity, Object.Transform.Forward);
 
         public Vector3 Position => Object.Transform.Position;
+
+        public bool Grounded => _car != null ? _car.IsGrounded : _bike != null && _bike.grounded;
+
+        public bool Upright => Object.Transform.Up.Y > 0.8f && (_bike == null || !_bike.crash);
 
         public void Throttle(float amount)
         {
