@@ -16,6 +16,7 @@ public static class GameContent
         MenuStub.MenuStubScene.Register(game);
         FinalScene.FinalScene.Register(game);
         Vehicles.VehicleCatalogue.Register(game);
+        Vehicles.LineupScene.Register(game);
         BikeTest.BikeTestScene.Register(game);
         CarTest.CarTestScene.Register(game);
         Characters.PlayersetupTemplate.Register(game);
