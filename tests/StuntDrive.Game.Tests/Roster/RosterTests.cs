@@ -121,4 +121,43 @@ public sealed class RosterTests
             Assert.Equal(StoredFigures.Stats(e.Figures), e.Stats);
         }
     }
+
+    [Fact]
+    public void NoTwoClasses_ShareAnEngineVoice_AndAHigherPitchedVoiceFiresFaster()
+    {
+        var voiceByClass = new Dictionary<VehicleClass, HashSet<EngineVoice>>();
+        foreach (var car in VehicleCatalogue.Cars) Voices(voiceByClass, car.Name).Add(car.Voice);
+        foreach (var bike in VehicleCatalogue.Bikes) Voices(voiceByClass, bike.Name).Add(bike.Voice);
+        // No two classes sound alike (the first car and bike keep the stock voice beside their class's own).
+        var voices = voiceByClass.Values.SelectMany(v => v).Where(v => v != EngineVoice.Default).ToList();
+        Assert.Equal(voices.Count, voices.Distinct().Count());
+        Assert.Equal(14, voiceByClass.Count);
+
+        // Pitch shows as the rate of the loop's rises through zero: the scooter's buzz is several times the chopper's thump.
+        var scooter = EngineVoices.Loops(VehicleCatalogue.Bikes.First(b => b.Name == "Bike2").Voice)[0];
+        var chopper = EngineVoices.Loops(VehicleCatalogue.Bikes.First(b => b.Name == "Bike6").Voice)[0];
+        Assert.True(Crossings(scooter) > 2 * Crossings(chopper), $"{Crossings(scooter)} against {Crossings(chopper)}");
+        Assert.Equal(StuntDrive.Engine.Audio.Synth.EngineLow().Samples, EngineVoices.Loops(EngineVoice.Default)[0].Samples);
+    }
+
+    private static HashSet<EngineVoice> Voices(Dictionary<VehicleClass, HashSet<EngineVoice>> byClass, string template)
+    {
+        var cls = VehicleRoster.All[VehicleRoster.IndexOf(template)].Class;
+        if (!byClass.TryGetValue(cls, out var set)) byClass[cls] = set = [];
+        return set;
+    }
+
+    private static int Crossings(StuntDrive.Engine.Audio.AudioClip clip)
+    {
+        // Smoothed over 2 ms so the combustion noise does not count.
+        int count = 0;
+        double smooth = 0, previous = 0;
+        foreach (short x in clip.Samples)
+        {
+            smooth += (x - smooth) * 0.02;
+            if (previous < 0 && smooth >= 0) count++;
+            previous = smooth;
+        }
+        return count;
+    }
 }
