@@ -88,6 +88,8 @@ public sealed class AdFacadeTests
         using var rig = new AdRig(online: online);
         rig.InitializeAndLoad();
         var overlay = rig.Wrapper.fakeLoading!;
+        // Every garage and settings visit waits this long: not the class default of 5 s, and over the rectangle's load.
+        Assert.InRange(overlay.fillingTime, 1.2f, 2f);
         int done = 0;
         overlay.Action += () =>
         {
@@ -103,6 +105,8 @@ public sealed class AdFacadeTests
 
         rig.Run(overlay.fillingTime * 0.5f);
         Assert.InRange(bar.Value, 0.48f, 0.52f);
+        rig.Run(overlay.fillingTime * 0.5f - 0.1f); // the rectangle loads in a second, before the bar is full
+        Assert.InRange(bar.Value, 0.9f, 0.99f);
         Assert.Equal(rectangle, rig.Network.IsRectangleShown);
         if (rectangle)
         {
@@ -111,7 +115,7 @@ public sealed class AdFacadeTests
         }
         Assert.True(overlay.Object.ActiveSelf);
 
-        rig.Run(overlay.fillingTime * 0.5f + 0.05f);
+        rig.Run(0.15f);
         Assert.False(overlay.Object.ActiveSelf);
         Assert.Equal(1f, bar.Value);
         Assert.Equal(1, done);

@@ -19,6 +19,7 @@ public static class LoadingScene
     public const string NextScene = "Menu";
 
     public const int FakeLoadingSortOrder = 800;
+    public const float FakeLoadingSeconds = 1.5f;
     public const int LoadingOverlaySortOrder = 900;
     public const int ConsentSortOrder = 1000;
 
@@ -72,7 +73,7 @@ public static class LoadingScene
         canvas.Transform.SetParent(owner.Transform, false);
         var o = canvas.Object;
         LoadingArt.Stretched(o, "Backdrop", LoadingArt.Night, catchesPointer: true);
-        LoadingArt.Rounded(o, "Glow", new Vector2(0f, -40f), new Vector2(760f, 760f), LoadingArt.NightHigh, 380f);
+        LoadingArt.Rounded(o, "Glow", new Vector2(0f, -25f), new Vector2(660f, 660f), LoadingArt.NightHigh, 330f);
         LoadingArt.Label(o, "Title", new Vector2(0f, 40f), new Vector2(900f, 80f), "LOADING", 64f, Color.White, bold: true);
         LoadingArt.Label(o, "Tip", new Vector2(0f, -20f), new Vector2(900f, 34f),
             "Tip: land on all four wheels to keep your health bar full", 22f, LoadingArt.Soft);
@@ -87,7 +88,13 @@ public static class LoadingScene
             s.Colors = new ColorTint(Color.White, Color.White, Color.White, Color.White);
         });
 
-        var overlay = o.AddComponent<FakeLoading>(f => f.fillSlider = slider);
+        // The overlay comes before every garage and settings visit: short enough to bear, long enough for its
+        // rectangle advertisement (a second to load) to be seen.
+        var overlay = o.AddComponent<FakeLoading>(f =>
+        {
+            f.fillSlider = slider;
+            f.fillingTime = FakeLoadingSeconds;
+        });
         o.SetActive(false);
         return overlay;
     }
