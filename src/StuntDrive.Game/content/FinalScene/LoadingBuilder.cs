@@ -28,8 +28,23 @@ internal static class LoadingBuilder
         });
         ui.LoadingObj = picture;
 
+        ui.Loadingset = BuildOverlay(canvas);
+    }
+
+    /// <summary>
+    /// The loading overlay: the loading picture under a dim, the title, a spinner and "LOADING...". It carries its
+    /// own picture, as it is also shown alone over a finished run while the menu loads. The menu's overlay before a
+    /// level is the same, so the two read as one screen across the scene change.
+    /// </summary>
+    public static SceneObject BuildOverlay(SceneObject canvas)
+    {
         var overlay = Stretched(canvas, "LoadingOverlay");
-        overlay.AddComponent<Image>(i => i.Color = new Color(0.02f, 0.02f, 0.06f, 0.45f));
+        Stretched(overlay, "Picture").AddComponent<Image>(i =>
+        {
+            i.Texture = LevelLoadingArt.Picture;
+            i.RaycastTarget = true;
+        });
+        Stretched(overlay, "Dim").AddComponent<Image>(i => i.Color = new Color(0.02f, 0.02f, 0.06f, 0.45f));
         var title = Centred(overlay, "Logo", new Vector2(0f, 150f), new Vector2(900f, 130f));
         Label(title, "Shadow", new Vector2(4f, -6f), new Vector2(900f, 130f), "STUNT DRIVE", 110f, Color.Black.WithAlpha(0.5f));
         Label(title, "Text", Vector2.Zero, new Vector2(900f, 130f), "STUNT DRIVE", 110f, Edge);
@@ -54,6 +69,6 @@ internal static class LoadingBuilder
                 t.Bold = true;
                 t.Color = Color.White;
             });
-        ui.Loadingset = overlay;
+        return overlay;
     }
 }

@@ -120,6 +120,7 @@ public static partial class MenuScene
             g.KindText = kind;
             g.PlaceholderNote = note;
             g.WatchButton = watch.Object;
+            g.OfferCard = offer.GetComponent<WatchVehicle>()?.UnlockWatcObj[0];
             g.Placeholders = placeholders;
             g.PlayButton = play.Object.Transform.GetChild(0).Object.GetComponent<Button>();
         });
@@ -132,7 +133,6 @@ public static partial class MenuScene
         });
         Focusable(group, play.GetComponent<Button>()!, buy.GetComponent<Button>()!, watch, back, prev, next);
         nav.Groups.Add(group);
-        _ = offer;
     }
 
     private static SceneObject BuildWatchOffer(SceneObject garage, MenuNavigator nav)
