@@ -2,12 +2,16 @@ using StuntDrive.Bench;
 
 // Benchmarks print one "name: value" line per figure; ratios are measured side by side in one run.
 string suite = args.Length > 0 ? args[0] : "all";
+if (suite == StartupBench.BareWindowArgument) return StartupBench.BareWindow();
 var output = Console.Out;
 var suites = new (string Name, Action<TextWriter> Run)[]
 {
     ("engine", EngineBench.Run),
     ("physics", PhysicsBench.Run),
     ("render", RenderBench.Run),
+    ("level", LevelBench.Run),
+    ("startup", StartupBench.Run),
+    ("headless", HeadlessBench.Run),
 };
 
 bool ran = false;

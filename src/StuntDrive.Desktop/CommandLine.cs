@@ -39,6 +39,9 @@ internal sealed record HostOptions
     /// <summary>PNG files to check for a real picture (not missing, blank or uniform) instead of running the game.</summary>
     public IReadOnlyList<string> CheckScreenshots { get; init; } = [];
 
+    /// <summary>Print a line once the first frame is on screen (the start-up benchmark waits for it).</summary>
+    public bool ReportFirstFrame { get; init; }
+
     /// <summary>Print <see cref="CommandLine.HelpText"/> and exit.</summary>
     public bool ShowHelp { get; init; }
 }
@@ -69,6 +72,7 @@ internal static class CommandLine
                                       save a PNG screenshot to PATH after SECONDS of game time (repeatable)
           --fullscreen                start in full screen
           --offline                   make no network requests
+          --report-first-frame        print "first frame" once the first frame is on screen
           --check-screenshot PATH     check that the PNG at PATH shows a picture (not missing, blank or
                                       uniform) and exit; repeatable
           --help                      show this text and exit
@@ -126,6 +130,7 @@ internal static class CommandLine
                     "--headless" => result with { Headless = true },
                     "--fullscreen" => result with { Fullscreen = true },
                     "--offline" => result with { Offline = true },
+                    "--report-first-frame" => result with { ReportFirstFrame = true },
                     _ => result with { ShowHelp = true },
                 };
                 continue;
@@ -238,10 +243,10 @@ internal static class CommandLine
 
     private static bool IsKnown(string name) => name is
         "--data-dir" or "--level" or "--vehicle" or "--scene" or "--autopilot" or "--headless" or "--frames"
-        or "--screenshot-at" or "--fullscreen" or "--offline" or "--help" or "--check-screenshot";
+        or "--screenshot-at" or "--fullscreen" or "--offline" or "--help" or "--check-screenshot" or "--report-first-frame";
 
     private static bool IsSwitch(string name) => name is
-        "--autopilot" or "--headless" or "--fullscreen" or "--offline" or "--help";
+        "--autopilot" or "--headless" or "--fullscreen" or "--offline" or "--help" or "--report-first-frame";
 
     private static string ValueName(string name) => name switch
     {

@@ -21,12 +21,13 @@ internal static class WindowHost
     /// <summary>Where the game starts until the menus exist.</summary>
     public const string DefaultScene = StuntDrive.Game.content.Loading.LoadingScene.Name;
 
+    /// <summary>What <c>--report-first-frame</c> prints once the first frame is shown.</summary>
+    public const string FirstFrameLine = "first frame";
+
     public static int Run(HostOptions options)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
-        DisplayProbe.ReleaseHeldConnection();
+        OpenWindow(Title);
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("error: the window could not be opened (no OpenGL 3.3 driver?)");
@@ -51,6 +52,14 @@ internal static class WindowHost
         return status;
     }
 
+    /// <summary>Opens the game's window (the level benchmark opens the same one).</summary>
+    public static void OpenWindow(string title)
+    {
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(DefaultWidth, DefaultHeight, title);
+        DisplayProbe.ReleaseHeldConnection();
+    }
+
     private static int RunGame(HostOptions options, DesktopPlatform platform)
     {
         using var game = new StuntDrive.Engine.Core.Game(new GameOptions { DataDirectory = options.DataDir, Platform = platform });
@@ -64,49 +73,38 @@ internal static class WindowHost
             return 2;
         }
 
-        var fonts = new UiFonts(UiFonts.DefaultDirectory);
-        var textures = new GpuTextureCache();
-        var renderer = new Renderer(textures, fonts);
-        var painter = new UiPainter(fonts, textures);
+        using var frame = new WindowFrame();
         var input = new DesktopInput();
         using var audio = new DesktopAudio(game.Log);
         var shots = new ScreenshotSchedule(options.Screenshots);
         var window = new WindowModes(platform);
         if (options.Fullscreen) window.SetFullScreen(true);
 
-        try
+        game.Scenes.Load(scene);
+        long frames = 0;
+        bool first = true;
+        while (!Raylib.WindowShouldClose() && !platform.QuitRequested)
         {
-            game.Scenes.Load(scene);
-            long frames = 0;
-            bool first = true;
-            while (!Raylib.WindowShouldClose() && !platform.QuitRequested)
+            window.Update();
+            input.Update(game);
+            // The first frame's delta counts the start-up; the game starts as if from a quiet frame.
+            float delta = first ? 1f / 60f : Raylib.GetFrameTime();
+            first = false;
+            frame.Update(game, delta);
+            if (frames == 0 && options.Autopilot) StuntDrive.Game.content.Levels.AutopilotRun.Attach(game);
+            audio.Update(game.System<AudioSystem>());
+
+            frame.Draw(game, platform.QualityLevel);
+            shots.TakeDue(game.Time.Now);
+            frame.Present();
+            if (frames == 0 && options.ReportFirstFrame)
             {
-                window.Update();
-                input.Update(game);
-                // The first frame's delta counts the start-up; the game starts as if from a quiet frame.
-                float delta = first ? 1f / 60f : Raylib.GetFrameTime();
-                first = false;
-                game.RunFrame(delta);
-                if (frames == 0 && options.Autopilot) StuntDrive.Game.content.Levels.AutopilotRun.Attach(game);
-                audio.Update(game.System<AudioSystem>());
-
-                renderer.QualityLevel = platform.QualityLevel;
-                Raylib.BeginDrawing();
-                renderer.Draw(game, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-                painter.Paint(game);
-                shots.TakeDue(game.Time.Now);
-                Raylib.EndDrawing();
-
-                frames++;
-                if (options.Frames is int limit && frames >= limit) break;
+                Console.Out.WriteLine(FirstFrameLine);
+                Console.Out.Flush();
             }
-        }
-        finally
-        {
-            painter.Dispose();
-            renderer.Dispose();
-            textures.Dispose();
-            fonts.Dispose();
+
+            frames++;
+            if (options.Frames is int limit && frames >= limit) break;
         }
 
         return shots.ReportMissed() ? 5 : 0;

@@ -73,6 +73,12 @@ internal sealed partial class Renderer : IDisposable
     /// <summary>Draw calls issued last frame, for the benchmark.</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Stopwatch ticks the last frame's shadow pass took (0 when none was drawn).</summary>
+    public long ShadowTicks { get; private set; }
+
+    /// <summary>Stopwatch ticks the rest of the last frame's 3D view took: culling, sky and the main pass.</summary>
+    public long MainTicks { get; private set; }
+
     /// <summary>
     /// The matrix to draw <paramref name="renderer"/> with: its world matrix, moved to the interpolated pose of the
     /// dynamic body it rides on (its own or an ancestor's), so 50 Hz physics looks smooth at any frame rate.
@@ -90,8 +96,11 @@ internal sealed partial class Renderer : IDisposable
     /// <summary>Draws the frame's 3D view into the current framebuffer (call between BeginDrawing and the UI).</summary>
     public void Draw(EngineGame game, int screenWidth, int screenHeight)
     {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         _frame++;
         DrawCalls = 0;
+        ShadowTicks = 0;
+        MainTicks = 0;
         var registry = game.FindSystem<RenderRegistry>();
         EngineCamera? camera = registry?.MainCamera;
         if (registry == null || camera == null || screenWidth <= 0 || screenHeight <= 0)
@@ -103,7 +112,12 @@ internal sealed partial class Renderer : IDisposable
         SetUpView(camera, registry, screenWidth / (float)screenHeight);
         Collect(registry);
         _labels.Prepare(registry, _frame);
-        if (_shadowsThisFrame) ShadowPass();
+        if (_shadowsThisFrame)
+        {
+            long shadowStart = System.Diagnostics.Stopwatch.GetTimestamp();
+            ShadowPass();
+            ShadowTicks = System.Diagnostics.Stopwatch.GetTimestamp() - shadowStart;
+        }
 
         Raylib.ClearBackground(ColorConvert.ToRaylib(new EngineColor(_lighting.FogColor.X, _lighting.FogColor.Y, _lighting.FogColor.Z)));
         DrawSky(camera, screenWidth, screenHeight);
@@ -115,6 +129,7 @@ internal sealed partial class Renderer : IDisposable
             _textures.Sweep(_frame);
             _labels.Sweep(_frame);
         }
+        MainTicks = System.Diagnostics.Stopwatch.GetTimestamp() - start - ShadowTicks;
     }
 
     public void Dispose()
