@@ -4,6 +4,7 @@ using StuntDrive.Desktop;
 using StuntDrive.Desktop.Diagnostics;
 using StuntDrive.Desktop.Platform;
 using StuntDrive.Engine.Core;
+using StuntDrive.Engine.Platform;
 using StuntDrive.Game.content;
 using StuntDrive.Game.content.Levels;
 using StuntDrive.Game.gameplay;
@@ -24,6 +25,9 @@ internal static class LevelBench
     private const int Blocks = 5;
     private const int FramesPerBlock = 120;
 
+    /// <summary>Set to 0, 1 or 2 to measure at that quality level instead of the automatic one.</summary>
+    public const string QualityVariable = "STUNTDRIVE_BENCH_QUALITY";
+
     public static void Run(TextWriter output)
     {
         if (!DisplayProbe.CanOpenWindow(out string? problem))
@@ -32,11 +36,25 @@ internal static class LevelBench
             return;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        WindowHost.OpenWindow("StuntDrive level bench");
+        int? forced = int.TryParse(Environment.GetEnvironmentVariable(QualityVariable), out int q) ? q : null;
+        string probeDir = BenchKit.TempDirectory("sd-level-bench-");
+        var probe = new DesktopPlatform(offline: true);
+        bool opened;
+        using (var game = new StuntDrive.Engine.Core.Game(new GameOptions { DataDirectory = probeDir, Platform = probe }))
+        {
+            if (forced is int level) QualityLevels.Choose(game, level);
+            opened = WindowHost.OpenGameWindow(game, probe, "StuntDrive level bench");
+        }
+        BenchKit.DeleteQuietly(probeDir);
+        if (!opened)
+        {
+            output.WriteLine("level: skipped (the window could not be opened)");
+            return;
+        }
         Raylib.SetTargetFPS(0);
         try
         {
-            foreach (int level in Levels) Measure(output, level);
+            foreach (int level in Levels) Measure(output, level, probe.SoftwareRenderer, forced);
         }
         finally
         {
@@ -44,14 +62,16 @@ internal static class LevelBench
         }
     }
 
-    private static void Measure(TextWriter output, int level)
+    private static void Measure(TextWriter output, int level, bool software, int? forced)
     {
         string dir = BenchKit.TempDirectory("sd-level-bench-");
         string prefix = "level." + level;
-        var platform = new DesktopPlatform(offline: true);
+        var platform = new DesktopPlatform(offline: true) { SoftwareRenderer = software };
         try
         {
             using var game = new StuntDrive.Engine.Core.Game(new GameOptions { DataDirectory = dir, Platform = platform });
+            if (forced is int chosen) QualityLevels.Choose(game, chosen);
+            platform.QualityLevel = QualityLevels.Automatic(game, QualityLevels.High);
             GameContext.Current = game;
             GameContent.Register(game);
             using var frame = new WindowFrame();

@@ -6,6 +6,7 @@ using StuntDrive.Desktop.Platform;
 using StuntDrive.Desktop.Rendering;
 using StuntDrive.Engine.Audio;
 using StuntDrive.Engine.Core;
+using StuntDrive.Engine.Platform;
 using StuntDrive.Game.content;
 using StuntDrive.Game.shell;
 
@@ -24,11 +25,18 @@ internal static class WindowHost
     /// <summary>What <c>--report-first-frame</c> prints once the first frame is shown.</summary>
     public const string FirstFrameLine = "first frame";
 
+    /// <summary>The preference that remembers whether the last start found a software renderer.</summary>
+    public const string SoftwareRendererKey = "RendererIsSoftware";
+
     public static int Run(HostOptions options)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        OpenWindow(Title);
-        if (!Raylib.IsWindowReady())
+        var platform = new DesktopPlatform(options.Offline);
+        // The game exists before the window: its kept quality choice decides whether the window is anti-aliased.
+        using var game = new StuntDrive.Engine.Core.Game(new GameOptions { DataDirectory = options.DataDir, Platform = platform });
+        GameContext.Current = game;
+        GameContent.Register(game);
+        if (!OpenGameWindow(game, platform, Title))
         {
             Console.Error.WriteLine("error: the window could not be opened (no OpenGL 3.3 driver?)");
             return 3;
@@ -39,33 +47,52 @@ internal static class WindowHost
         // Vsync paces real displays; the cap keeps virtual ones (which ignore vsync) from spinning.
         Raylib.SetTargetFPS(refresh > 0 ? refresh : 60);
 
-        var platform = new DesktopPlatform(options.Offline);
-        int status;
         try
         {
-            status = RunGame(options, platform);
+            return RunGame(options, game, platform);
         }
         finally
         {
             Raylib.CloseWindow();
         }
-        return status;
     }
 
-    /// <summary>Opens the game's window (the level benchmark opens the same one).</summary>
-    public static void OpenWindow(string title)
+    /// <summary>
+    /// Opens the game's window, finds out whether it draws in software and sets the starting quality from that (or
+    /// from the player's kept choice). Anti-aliasing is fixed when a window opens: the high level asks for it, and a
+    /// first start that finds a software renderer opens the window once more without it.
+    /// </summary>
+    public static bool OpenGameWindow(StuntDrive.Engine.Core.Game game, DesktopPlatform platform, string title)
     {
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        int? chosen = QualityLevels.Chosen(game);
+        bool softwareBefore = game.Preferences.GetInt(SoftwareRendererKey) == 1;
+        bool antiAliased = chosen is int c ? c >= QualityLevels.High : !softwareBefore;
+        OpenWindow(title, antiAliased);
+        if (!Raylib.IsWindowReady()) return false;
+
+        bool software = GlRenderer.IsSoftware(GlRenderer.Name());
+        if (software != softwareBefore) game.Preferences.SetInt(SoftwareRendererKey, software ? 1 : 0);
+        platform.SoftwareRenderer = software;
+        platform.QualityLevel = QualityLevels.Automatic(game, QualityLevels.High);
+        if (antiAliased && platform.QualityLevel < QualityLevels.High)
+        {
+            Raylib.CloseWindow();
+            OpenWindow(title, antiAliased: false);
+        }
+        return Raylib.IsWindowReady();
+    }
+
+    private static void OpenWindow(string title, bool antiAliased)
+    {
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        if (antiAliased) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, title);
         DisplayProbe.ReleaseHeldConnection();
     }
 
-    private static int RunGame(HostOptions options, DesktopPlatform platform)
+    private static int RunGame(HostOptions options, StuntDrive.Engine.Core.Game game, DesktopPlatform platform)
     {
-        using var game = new StuntDrive.Engine.Core.Game(new GameOptions { DataDirectory = options.DataDir, Platform = platform });
-        GameContext.Current = game;
-        GameContent.Register(game);
-
         string scene = GameContent.StartScene(game, options.Level, options.Vehicle, options.Scene, DefaultScene)!;
         if (!game.Scenes.Catalog.Contains(scene))
         {

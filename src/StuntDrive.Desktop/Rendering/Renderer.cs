@@ -43,7 +43,7 @@ internal sealed partial class Renderer : IDisposable
     // This frame's view.
     private Matrix4x4 _view, _projection, _lightView, _lightProjection;
     private Frustum _frustum, _lightFrustum;
-    private Vector3 _eye;
+    private Vector3 _eye, _forward;
     private bool _shadowsThisFrame;
     private SceneLighting _lighting;
     private Camera3D _camera3D;
@@ -67,7 +67,10 @@ internal sealed partial class Renderer : IDisposable
         _labels = new LabelTextures(fonts);
     }
 
-    /// <summary>Graphics quality: 0 draws no shadows, 1 a 1024-texel shadow map, 2 a 2048-texel one.</summary>
+    /// <summary>
+    /// Graphics quality: 0 draws no shadow map and a plain gradient sky (what a software renderer holds at 60 frames
+    /// a second), 1 a 1024-texel shadow map and the shaded sky, 2 a 2048-texel map. Anti-aliasing belongs to the window.
+    /// </summary>
     public int QualityLevel { get; set; } = 2;
 
     /// <summary>Draw calls issued last frame, for the benchmark.</summary>
@@ -148,6 +151,7 @@ internal sealed partial class Renderer : IDisposable
         Matrix4x4 pose = PoseFor(camera.Object);
         _eye = pose.Translation;
         Vector3 forward = Vector3.Normalize(new Vector3(pose.M31, pose.M32, pose.M33));
+        _forward = forward;
         Vector3 up = Vector3.Normalize(new Vector3(pose.M21, pose.M22, pose.M23));
         _view = ViewMath.View(_eye, _eye + forward, up);
         float near = MathF.Max(camera.NearClip, 0.01f);
@@ -218,10 +222,15 @@ internal sealed partial class Renderer : IDisposable
 
     private void DrawSky(EngineCamera camera, int screenWidth, int screenHeight)
     {
-        Matrix4x4.Invert(_view * _projection, out var inverse);
         EngineColor zenith = camera.Background;
         Vector3 horizon = _lighting.FogColor;
         Vector3 below = horizon * 0.82f;
+        if (QualityLevel == 0)
+        {
+            DrawPlainSky(zenith.ToVector3(), horizon, below, screenWidth, screenHeight);
+            return;
+        }
+        Matrix4x4.Invert(_view * _projection, out var inverse);
         Raylib.SetShaderValueMatrix(_sky, _skyInvViewProj, Matrix4x4.Transpose(inverse));
         Raylib.SetShaderValue(_sky, _skyViewPos, _eye, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_sky, _skyResolution, new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()), ShaderUniformDataType.Vec2);
@@ -233,6 +242,22 @@ internal sealed partial class Renderer : IDisposable
         Raylib.BeginShaderMode(_sky);
         Raylib.DrawRectangle(0, 0, screenWidth, screenHeight, Raylib_cs.Color.White);
         Raylib.EndShaderMode();
+    }
+
+    // The low level's sky: a gradient down to the horizon and a flat band below it, no per-pixel shader. The
+    // horizon's height on screen is where a far point straight ahead at eye height lands.
+    private void DrawPlainSky(Vector3 zenith, Vector3 horizon, Vector3 below, int screenWidth, int screenHeight)
+    {
+        Vector3 ahead = new(_forward.X, 0f, _forward.Z);
+        ahead = ahead.LengthSquared() > 1e-6f ? Vector3.Normalize(ahead) : Vector3.UnitZ;
+        Vector4 clip = Vector4.Transform(new Vector4(_eye + ahead * 1000f, 1f), _view * _projection);
+        float ndcY = clip.W > 1e-4f ? clip.Y / clip.W : 1f;
+        int horizonY = (int)Math.Clamp((1f - ndcY) * 0.5f * screenHeight, 0f, screenHeight);
+        var top = ColorConvert.ToRaylib(new EngineColor(zenith.X, zenith.Y, zenith.Z));
+        var mid = ColorConvert.ToRaylib(new EngineColor(horizon.X, horizon.Y, horizon.Z));
+        var low = ColorConvert.ToRaylib(new EngineColor(below.X, below.Y, below.Z));
+        if (horizonY > 0) Raylib.DrawRectangleGradientV(0, 0, screenWidth, horizonY, top, mid);
+        if (horizonY < screenHeight) Raylib.DrawRectangleGradientV(0, horizonY, screenWidth, screenHeight - horizonY, mid, low);
     }
 
     private static SurfaceLook LookOf(Material m, bool receiveShadows) => new()

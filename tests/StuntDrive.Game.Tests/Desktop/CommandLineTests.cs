@@ -29,7 +29,7 @@ public sealed class CommandLineTests
     {
         HostOptions options = ParseOk(
             "--data-dir", "save dir", "--level", "15", "--vehicle", "Car1", "--autopilot", "--headless",
-            "--frames", "600", "--fullscreen", "--offline", "--help");
+            "--frames", "600", "--fullscreen", "--offline", "--report-first-frame", "--help");
 
         Assert.Equal("save dir", options.DataDir);
         Assert.Equal(15, options.Level);
@@ -39,6 +39,7 @@ public sealed class CommandLineTests
         Assert.Equal(600, options.Frames);
         Assert.True(options.Fullscreen);
         Assert.True(options.Offline);
+        Assert.True(options.ReportFirstFrame);
         Assert.True(options.ShowHelp);
     }
 
