@@ -32,8 +32,13 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         }
         else if (entry.Version != mesh.Version)
         {
-            Unload(entry.Parts);
-            entry.Parts = Upload(mesh);
+            // A mesh's arrays never change length: a one-part mesh (a skinned character) is rewritten in place.
+            if (entry.Parts.Length == 1) UpdateInPlace(entry.Parts[0], mesh);
+            else
+            {
+                Unload(entry.Parts);
+                entry.Parts = Upload(mesh);
+            }
             entry.Version = mesh.Version;
         }
         entry.LastUsed = frame;
@@ -110,18 +115,45 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         Span<Vector3> normals = m.NormalsAs<Vector3>();
         Span<Vector2> uvs = m.TexCoordsAs<Vector2>();
         Span<Color> colors = source.Colors != null ? m.ColorsAs<Color>() : default;
+        var fromPositions = source.Positions;
+        var fromNormals = source.Normals;
+        var fromUvs = source.Uvs;
+        var fromColors = source.Colors;
         for (int i = 0; i < count; i++)
         {
             int v = vertexMap?[i] ?? i;
-            positions[i] = source.Positions[v];
-            normals[i] = source.Normals[v];
-            uvs[i] = source.Uvs[v];
-            if (source.Colors != null) colors[i] = ColorConvert.ToRaylib(source.Colors[v]);
+            positions[i] = fromPositions[v];
+            normals[i] = fromNormals[v];
+            uvs[i] = fromUvs[v];
+            if (fromColors != null) colors[i] = ColorConvert.ToRaylib(fromColors[v]);
         }
         Span<ushort> dst = m.IndicesAs<ushort>();
         for (int i = 0; i < indices.Length; i++) dst[i] = (ushort)indices[i];
         Raylib.UploadMesh(ref m, false);
         return m;
+    }
+
+    // Buffer slots of raylib's mesh: positions, texture coordinates, normals, colours.
+    private const int PositionBuffer = 0, UvBuffer = 1, NormalBuffer = 2, ColorBuffer = 3;
+
+    private static void UpdateInPlace(Raylib_cs.Mesh part, EngineMesh source)
+    {
+        var positions = source.Positions;
+        var normals = source.Normals;
+        var uvs = source.Uvs;
+        int n = positions.Length;
+        positions.AsSpan().CopyTo(part.VerticesAs<Vector3>());
+        normals.AsSpan().CopyTo(part.NormalsAs<Vector3>());
+        uvs.AsSpan().CopyTo(part.TexCoordsAs<Vector2>());
+        Raylib.UpdateMeshBuffer(part, PositionBuffer, part.Vertices, n * sizeof(Vector3), 0);
+        Raylib.UpdateMeshBuffer(part, NormalBuffer, part.Normals, n * sizeof(Vector3), 0);
+        Raylib.UpdateMeshBuffer(part, UvBuffer, part.TexCoords, n * sizeof(Vector2), 0);
+        if (source.Colors is { } colors && part.Colors != null)
+        {
+            Span<Color> dst = part.ColorsAs<Color>();
+            for (int i = 0; i < n; i++) dst[i] = ColorConvert.ToRaylib(colors[i]);
+            Raylib.UpdateMeshBuffer(part, ColorBuffer, part.Colors, n * 4, 0);
+        }
     }
 
     private static void Unload(Raylib_cs.Mesh[] parts)
