@@ -33,6 +33,7 @@ internal sealed partial class Renderer : IDisposable
     private readonly Dictionary<(Mesh, Material), InstanceGroup> _groups = new();
     private readonly List<InstanceGroup> _groupList = new();
     private ShadowMap? _shadowMap;
+    private RenderTexture2D? _lowTarget;
 
     private DrawItem[] _opaque = new DrawItem[256];
     private DrawItem[] _transparent = new DrawItem[64];
@@ -72,6 +73,9 @@ internal sealed partial class Renderer : IDisposable
     /// a second), 1 a 1024-texel shadow map and the shaded sky, 2 a 2048-texel map. Anti-aliasing belongs to the window.
     /// </summary>
     public int QualityLevel { get; set; } = 2;
+
+    /// <summary>Share of the window's width and height the low level draws the 3D view at.</summary>
+    public const float LowResolutionScale = 0.5f;
 
     /// <summary>Draw calls issued last frame, for the benchmark.</summary>
     public int DrawCalls { get; private set; }
@@ -122,9 +126,27 @@ internal sealed partial class Renderer : IDisposable
             ShadowTicks = System.Diagnostics.Stopwatch.GetTimestamp() - shadowStart;
         }
 
+        // The low level draws the 3D view at a fraction of the window and stretches it: a software rasteriser's
+        // cost follows the pixels it shades. The UI is painted over it at full size afterwards, so text stays sharp.
+        bool scaled = QualityLevel == 0;
+        int viewWidth = screenWidth, viewHeight = screenHeight;
+        if (scaled)
+        {
+            viewWidth = Math.Max(1, (int)(screenWidth * LowResolutionScale));
+            viewHeight = Math.Max(1, (int)(screenHeight * LowResolutionScale));
+            Raylib.BeginTextureMode(LowTarget(viewWidth, viewHeight));
+        }
         Raylib.ClearBackground(ColorConvert.ToRaylib(new EngineColor(_lighting.FogColor.X, _lighting.FogColor.Y, _lighting.FogColor.Z)));
-        DrawSky(camera, screenWidth, screenHeight);
+        DrawSky(camera, viewWidth, viewHeight);
         MainPass(registry);
+        if (scaled)
+        {
+            Raylib.EndTextureMode();
+            var source = new Raylib_cs.Rectangle(0, 0, viewWidth, -viewHeight); // render textures are stored upside down
+            var target = new Raylib_cs.Rectangle(0, 0, screenWidth, screenHeight);
+            Raylib.DrawTexturePro(_lowTarget!.Value.Texture, source, target, Vector2.Zero, 0f, Raylib_cs.Color.White);
+            DrawCalls++;
+        }
 
         if ((_frame & 255) == 0)
         {
@@ -137,6 +159,7 @@ internal sealed partial class Renderer : IDisposable
 
     public void Dispose()
     {
+        if (_lowTarget is RenderTexture2D low) Raylib.UnloadRenderTexture(low);
         _shadowMap?.Dispose();
         _lit.Dispose();
         _litInstanced.Dispose();
@@ -144,6 +167,16 @@ internal sealed partial class Renderer : IDisposable
         _billboards.Dispose();
         _labels.Dispose();
         _meshes.Dispose();
+    }
+
+    private RenderTexture2D LowTarget(int width, int height)
+    {
+        if (_lowTarget is RenderTexture2D t && t.Texture.Width == width && t.Texture.Height == height) return t;
+        if (_lowTarget is RenderTexture2D old) Raylib.UnloadRenderTexture(old);
+        var made = Raylib.LoadRenderTexture(width, height);
+        Raylib.SetTextureFilter(made.Texture, TextureFilter.Bilinear);
+        _lowTarget = made;
+        return made;
     }
 
     private void SetUpView(EngineCamera camera, RenderRegistry registry, float aspect)
