@@ -72,6 +72,7 @@ internal static class LevelBench
             using var game = new StuntDrive.Engine.Core.Game(new GameOptions { DataDirectory = dir, Platform = platform });
             if (forced is int chosen) QualityLevels.Choose(game, chosen);
             platform.QualityLevel = QualityLevels.Automatic(game, QualityLevels.High);
+            GameStatics.Reset();
             GameContext.Current = game;
             GameContent.Register(game);
             using var frame = new WindowFrame();

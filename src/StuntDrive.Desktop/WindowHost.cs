@@ -34,6 +34,7 @@ internal static class WindowHost
         var platform = new DesktopPlatform(options.Offline);
         // The game exists before the window: its kept quality choice decides whether the window is anti-aliased.
         using var game = new StuntDrive.Engine.Core.Game(new GameOptions { DataDirectory = options.DataDir, Platform = platform });
+        GameStatics.Reset();
         GameContext.Current = game;
         GameContent.Register(game);
         if (!OpenGameWindow(game, platform, Title))

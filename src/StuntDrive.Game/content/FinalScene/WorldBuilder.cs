@@ -7,6 +7,7 @@ using StuntDrive.Game.content.Showcase;
 using StuntDrive.Game.gameplay;
 using StuntDrive.Game.menus;
 using StuntDrive.Game.ui_animation;
+using StuntDrive.Game.content.Art;
 
 namespace StuntDrive.Game.content.FinalScene;
 
