@@ -39,6 +39,12 @@ internal sealed record HostOptions
     /// <summary>PNG files to check for a real picture (not missing, blank or uniform) instead of running the game.</summary>
     public IReadOnlyList<string> CheckScreenshots { get; init; } = [];
 
+    /// <summary>Start with the performance overlay shown.</summary>
+    public bool Overlay { get; init; }
+
+    /// <summary>Draw at this quality level instead of the automatic one (this run only).</summary>
+    public int? Quality { get; init; }
+
     /// <summary>Print a line once the first frame is on screen (the start-up benchmark waits for it).</summary>
     public bool ReportFirstFrame { get; init; }
 
@@ -73,6 +79,8 @@ internal static class CommandLine
           --fullscreen                start in full screen
           --offline                   make no network requests
           --report-first-frame        print "first frame" once the first frame is on screen
+          --overlay                   start with the performance overlay (F3) shown
+          --quality N                 draw at quality N (0 low, 1 medium, 2 high) instead of the automatic one
           --check-screenshot PATH     check that the PNG at PATH shows a picture (not missing, blank or
                                       uniform) and exit; repeatable
           --help                      show this text and exit
@@ -131,6 +139,7 @@ internal static class CommandLine
                     "--fullscreen" => result with { Fullscreen = true },
                     "--offline" => result with { Offline = true },
                     "--report-first-frame" => result with { ReportFirstFrame = true },
+                    "--overlay" => result with { Overlay = true },
                     _ => result with { ShowHelp = true },
                 };
                 continue;
@@ -205,6 +214,15 @@ internal static class CommandLine
 
                     result = result with { Level = level };
                     break;
+                case "--quality":
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int quality) || quality > 2)
+                    {
+                        error = $"--quality expects 0 (low), 1 (medium) or 2 (high), got '{value}'";
+                        return false;
+                    }
+
+                    result = result with { Quality = quality };
+                    break;
                 default: // --frames
                     if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int frames))
                     {
@@ -243,10 +261,10 @@ internal static class CommandLine
 
     private static bool IsKnown(string name) => name is
         "--data-dir" or "--level" or "--vehicle" or "--scene" or "--autopilot" or "--headless" or "--frames"
-        or "--screenshot-at" or "--fullscreen" or "--offline" or "--help" or "--check-screenshot" or "--report-first-frame";
+        or "--screenshot-at" or "--fullscreen" or "--offline" or "--help" or "--check-screenshot" or "--report-first-frame" or "--overlay" or "--quality";
 
     private static bool IsSwitch(string name) => name is
-        "--autopilot" or "--headless" or "--fullscreen" or "--offline" or "--help" or "--report-first-frame";
+        "--autopilot" or "--headless" or "--fullscreen" or "--offline" or "--help" or "--report-first-frame" or "--overlay";
 
     private static string ValueName(string name) => name switch
     {
@@ -254,6 +272,7 @@ internal static class CommandLine
         "--check-screenshot" => "a PNG file path",
         "--level" => $"a level number from {FirstLevel} to {LastLevel}",
         "--frames" => "a number of frames",
+        "--quality" => "a quality level from 0 to 2",
         _ => "a name",
     };
 

@@ -37,7 +37,7 @@ internal static class WindowHost
         GameStatics.Reset();
         GameContext.Current = game;
         GameContent.Register(game);
-        if (!OpenGameWindow(game, platform, Title))
+        if (!OpenGameWindow(game, platform, Title, options.Quality))
         {
             Console.Error.WriteLine("error: the window could not be opened (no OpenGL 3.3 driver?)");
             return 3;
@@ -63,9 +63,10 @@ internal static class WindowHost
     /// from the player's kept choice). Anti-aliasing is fixed when a window opens: the high level asks for it, and a
     /// first start that finds a software renderer opens the window once more without it.
     /// </summary>
-    public static bool OpenGameWindow(StuntDrive.Engine.Core.Game game, DesktopPlatform platform, string title)
+    /// <param name="forced">A quality level for this run only (<c>--quality</c>), over the automatic one.</param>
+    public static bool OpenGameWindow(StuntDrive.Engine.Core.Game game, DesktopPlatform platform, string title, int? forced = null)
     {
-        int? chosen = QualityLevels.Chosen(game);
+        int? chosen = forced ?? QualityLevels.Chosen(game);
         bool softwareBefore = game.Preferences.GetInt(SoftwareRendererKey) == 1;
         bool antiAliased = chosen is int c ? c >= QualityLevels.High : !softwareBefore;
         OpenWindow(title, antiAliased);
@@ -74,7 +75,7 @@ internal static class WindowHost
         bool software = GlRenderer.IsSoftware(GlRenderer.Name());
         if (software != softwareBefore) game.Preferences.SetInt(SoftwareRendererKey, software ? 1 : 0);
         platform.SoftwareRenderer = software;
-        platform.QualityLevel = QualityLevels.Automatic(game, QualityLevels.High);
+        platform.QualityLevel = forced ?? QualityLevels.Automatic(game, QualityLevels.High);
         if (antiAliased && platform.QualityLevel < QualityLevels.High)
         {
             Raylib.CloseWindow();
@@ -102,6 +103,7 @@ internal static class WindowHost
         }
 
         using var frame = new WindowFrame();
+        frame.Overlay.Visible = options.Overlay;
         var input = new DesktopInput();
         using var audio = new DesktopAudio(game.Log);
         var shots = new ScreenshotSchedule(options.Screenshots);

@@ -29,7 +29,7 @@ public sealed class CommandLineTests
     {
         HostOptions options = ParseOk(
             "--data-dir", "save dir", "--level", "15", "--vehicle", "Car1", "--autopilot", "--headless",
-            "--frames", "600", "--fullscreen", "--offline", "--report-first-frame", "--help");
+            "--frames", "600", "--fullscreen", "--offline", "--report-first-frame", "--overlay", "--quality", "1", "--help");
 
         Assert.Equal("save dir", options.DataDir);
         Assert.Equal(15, options.Level);
@@ -40,6 +40,8 @@ public sealed class CommandLineTests
         Assert.True(options.Fullscreen);
         Assert.True(options.Offline);
         Assert.True(options.ReportFirstFrame);
+        Assert.True(options.Overlay);
+        Assert.Equal(1, options.Quality);
         Assert.True(options.ShowHelp);
     }
 
@@ -90,6 +92,8 @@ public sealed class CommandLineTests
     [InlineData("--level expects a whole number from 1 to 20, got '-1'", "--level=-1")]
     [InlineData("--level expects a whole number from 1 to 20, got '2.5'", "--level", "2.5")]
     [InlineData("--level expects a whole number from 1 to 20, got 'three'", "--level", "three")]
+    [InlineData("--quality expects 0 (low), 1 (medium) or 2 (high), got '3'", "--quality", "3")]
+    [InlineData("--quality expects 0 (low), 1 (medium) or 2 (high), got 'high'", "--quality", "high")]
     [InlineData("--level expects a whole number from 1 to 20, got '+3'", "--level", "+3")]
     [InlineData("--level expects a level number from 1 to 20, got an empty value", "--level=")]
     [InlineData("--level is given more than once", "--level", "1", "--level", "2")]
