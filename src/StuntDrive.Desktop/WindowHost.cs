@@ -78,6 +78,9 @@ internal static class WindowHost
         platform.QualityLevel = forced ?? QualityLevels.Automatic(game, QualityLevels.High);
         if (antiAliased && platform.QualityLevel < QualityLevels.High)
         {
+            // Hold a display connection across the swap: an X server left without clients resets itself, and a
+            // window opened during the reset fails.
+            if (!DisplayProbe.CanOpenWindow(out _)) return false;
             Raylib.CloseWindow();
             OpenWindow(title, antiAliased: false);
         }
