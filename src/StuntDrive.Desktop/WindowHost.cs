@@ -28,15 +28,18 @@ internal static class WindowHost
     /// <summary>The preference that remembers whether the last start found a software renderer.</summary>
     public const string SoftwareRendererKey = "RendererIsSoftware";
 
-    public static int Run(HostOptions options)
+    public static int Run(HostOptions options, GameSettings settings)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var platform = new DesktopPlatform(options.Offline);
+        var platform = new DesktopPlatform(options.Offline, settings.PackageIdentifier);
         // The game exists before the window: its kept quality choice decides whether the window is anti-aliased.
         using var game = new StuntDrive.Engine.Core.Game(new GameOptions { DataDirectory = options.DataDir, Platform = platform });
         GameStatics.Reset();
         GameContext.Current = game;
+        GameSettings.Current = settings;
+        platform.Warn = game.Log.Warning;
         GameContent.Register(game);
+        if (options.Debug) StuntDrive.Game.content.FinalScene.LevelRunDebugKeys.Install(game);
         if (!OpenGameWindow(game, platform, Title, options.Quality))
         {
             Console.Error.WriteLine("error: the window could not be opened (no OpenGL 3.3 driver?)");
