@@ -93,13 +93,6 @@ public sealed partial class WheelCollider
             _extension = _travel;
             return;
         }
-        if (!body.IsActive)
-        {
-            // A sleeping vehicle rests on its wheels as they were; only a driving wheel wakes it. The wheel's own
-            // impulses then go in without a wake-up each: waking an awake body still moves it in the broad phase.
-            if (MotorTorque == 0f) return;
-            body.SetActivationState(true);
-        }
 
         ref RigidBodyData data = ref body.Data;
         Quaternion bq = data.Orientation;
@@ -151,7 +144,7 @@ public sealed partial class WheelCollider
         force = MathF.Max(force, 0f) * MathF.Max(Vector3.Dot(up, n), 0f);
         float load = force;
         JVector suspension = n * (force * h);
-        body.ApplyImpulse(in suspension, (JVector)p, wakeup: false);
+        body.ApplyImpulse(in suspension, (JVector)p);
         if (groundDynamic) ApplyOpposite(ground!, suspension, p);
 
         // Bottomed out: stop the approach outright so a hard landing cannot drive the wheel through the ground.
@@ -163,7 +156,7 @@ public sealed partial class WheelCollider
             {
                 float stop = approach / k;
                 JVector j = n * stop;
-                body.ApplyImpulse(in j, (JVector)p, wakeup: false);
+                body.ApplyImpulse(in j, (JVector)p);
                 if (groundDynamic) ApplyOpposite(ground!, j, p);
                 load += stop / h;
             }
@@ -222,7 +215,7 @@ public sealed partial class WheelCollider
         _omega = locked ? 0f : omega + (brakeUsed - longitudinal * r) / inertia;
 
         JVector tyre = fwdG * longitudinal + sideG * lateral;
-        body.ApplyImpulse(in tyre, (JVector)p, wakeup: false);
+        body.ApplyImpulse(in tyre, (JVector)p);
         if (groundDynamic) ApplyOpposite(ground!, tyre, p);
 
         _contact = true;
@@ -278,7 +271,7 @@ public sealed partial class WheelCollider
         _accLat = newLat;
         _accLong = newLong;
         JVector j = _cSide * dLat + _cForward * dLong;
-        body.ApplyImpulse(in j, (JVector)_cPoint, wakeup: false);
+        body.ApplyImpulse(in j, (JVector)_cPoint);
         if (_groundDynamic) ApplyOpposite(_ground!, j, _cPoint);
     }
 

@@ -75,13 +75,25 @@ internal static class WorldBuilder
     }
 
     /// <summary>Builds level <paramref name="level"/>'s course under its root; a level without a file gets the practice road.</summary>
+    /// <remarks>
+    /// Pieces are built under an active root (their builders look their parts up as live objects) with waking
+    /// deferred, and the root is switched off again before anything wakes.
+    /// </remarks>
     private static void BuildCourse(SceneObject root, int level)
     {
-        if (Levels.LevelLoader.Populate(root, level)) return;
-        var placeholder = BuildPracticeRoad(root.Scene);
-        var copy = root.CreateChild("PracticeRoad");
-        CopyRenderers(placeholder, copy);
-        placeholder.Destroy();
+        bool active = root.ActiveSelf;
+        root.Game.BuildDeferred(() =>
+        {
+            root.SetActive(true);
+            if (!Levels.LevelLoader.Populate(root, level))
+            {
+                var placeholder = BuildPracticeRoad(root.Scene);
+                var copy = root.CreateChild("PracticeRoad");
+                CopyRenderers(placeholder, copy);
+                placeholder.Destroy();
+            }
+            root.SetActive(active);
+        });
     }
 
     private static SceneObject BuildTrack(Scene scene)
