@@ -53,6 +53,7 @@ internal static class HazardPieces
         Trigger(b.Course, "MoveExit", CheckTrigger.MoveExit, end + f * 2.5f + Vector3.UnitY * 1.5f, new Vector3(width + 4f, 3f, 2f))
             .Transform.LocalRotation = Yaw(b.Heading);
         // The autopilot stops on the deck and waits to be carried.
+        b.Include(start);
         b.Line.Add(new Waypoint(start, 0f));
         b.Cursor = end;
         b.Waypoint(end, p.Speed);

@@ -32,7 +32,32 @@ internal sealed class LevelBuild
     /// <summary>Parent of every piece.</summary>
     public SceneObject Course { get; }
 
-    public LevelPalette Palette { get; }
+    public LevelPalette Palette { get; set; }
+
+    /// <summary>Footprint of everything laid so far (road, driving line), in level coordinates.</summary>
+    public Vector3 Min { get; private set; } = new(float.MaxValue);
+
+    public Vector3 Max { get; private set; } = new(float.MinValue);
+
+    /// <summary>Height of the lowest road edge laid.</summary>
+    public float LowestRoad { get; private set; } = float.MaxValue;
+
+    /// <summary>Widens the footprint to take in <paramref name="p"/>.</summary>
+    public void Include(Vector3 p)
+    {
+        Min = Vector3.Min(Min, p);
+        Max = Vector3.Max(Max, p);
+    }
+
+    /// <summary>A "#RRGGBB" colour field, <paramref name="fallback"/> when absent.</summary>
+    public Color Colour(string? hex, string field, Color fallback)
+    {
+        if (hex == null) return fallback;
+        string s = hex.TrimStart('#');
+        if (hex.StartsWith('#') && s.Length == 6 && s.All(Uri.IsHexDigit)) return Color.FromHex(s);
+        Error(field, "must be a colour \"#RRGGBB\", got \"" + hex + "\"");
+        return fallback;
+    }
 
     /// <summary>Where the road so far ends (on its surface), in level coordinates.</summary>
     public Vector3 Cursor { get; set; }
@@ -187,6 +212,11 @@ internal sealed class LevelBuild
         {
             var a = s[i];
             var b = s[i + 1];
+            Include(a.Left);
+            Include(a.RightEdge);
+            Include(b.Left);
+            Include(b.RightEdge);
+            LowestRoad = MathF.Min(LowestRoad, MathF.Min(MathF.Min(a.Left.Y, a.RightEdge.Y), MathF.Min(b.Left.Y, b.RightEdge.Y)));
             Vector3 up = Vector3.Normalize(a.Up + b.Up);
             // The collider takes the whole width in one quad; the drawing splits off the kerbs.
             RoadQuad(b.Left, b.RightEdge, a.RightEdge, a.Left, up, pal.Asphalt, true);
@@ -266,6 +296,9 @@ internal sealed class LevelBuild
     }
 
     /// <summary>Adds a driving-line point (level coordinates) at the given speed.</summary>
-    public void Waypoint(Vector3 at, float? speed) =>
+    public void Waypoint(Vector3 at, float? speed)
+    {
+        Include(at);
         Line.Add(new Waypoint(at, speed ?? Level.Speed));
+    }
 }

@@ -3,6 +3,7 @@ using System.Reflection;
 using System.Text.Json;
 using StuntDrive.Engine.Core;
 using StuntDrive.Engine.Mathematics;
+using StuntDrive.Engine.Rendering;
 using StuntDrive.Game.gameplay;
 
 namespace StuntDrive.Game.content.Levels;
@@ -94,6 +95,8 @@ public static class LevelLoader
     {
         var course = root.CreateChild(CourseName);
         var b = new LevelBuild(file, level, course, new LevelPalette());
+        var theme = ReadTheme(b, level.Theme);
+        b.Palette = ThemedPalette(b, level.Theme);
         b.Label = "spawn";
         var spawn = level.Spawn;
         if (spawn == null) b.Error("", "missing: the level needs a spawn point");
@@ -108,6 +111,8 @@ public static class LevelLoader
         if (!(level.RoadWidth > 2f)) b.Error("roadWidth", "must be above 2");
         if (!(level.Speed > 0f)) b.Error("speed", "must be above 0");
         if (level.Pieces.Count == 0) b.Error("pieces", "empty: the level has no pieces");
+        if (level.Par is { } par && !(par.Gold > 0f && par.Silver >= par.Gold && par.Bronze >= par.Silver))
+            b.Error("par", "needs 0 < gold <= silver <= bronze, got " + par.Gold + ", " + par.Silver + ", " + par.Bronze);
 
         for (int i = 0; i < level.Pieces.Count; i++)
         {
@@ -147,7 +152,11 @@ public static class LevelLoader
             return b.Errors;
         }
 
+        SafetyZones(b);
         b.Finish();
+        theme.CourseMin = new Vector2(b.Min.X, b.Min.Z);
+        theme.CourseMax = new Vector2(b.Max.X, b.Max.Z);
+        root.AddComponent<LevelTheme>(t => CopyTheme(theme, t));
         PlaceSpawn(root, spawnAt, spawn!.Heading);
         root.AddComponent<LevelStart>(s => s.Targetcount = level.Targetcount);
         if (b.Characters > 0) root.AddComponent<OnfootStart>();
@@ -158,6 +167,99 @@ public static class LevelLoader
             d.TimeLimit = level.TimeLimit;
         });
         return b.Errors;
+    }
+
+    /// <summary>How far past the course the playable area ends in a crash fence.</summary>
+    public const float PlayableMargin = 25f;
+
+    /// <summary>Roads at least this high stand clear of the ground, so the ground under them is a crash zone.</summary>
+    public const float RaisedCourse = 1f;
+
+    /// <summary>
+    /// No endless fall and no endless wander: a crash fence round the playable area (the course's footprint widened by
+    /// <see cref="PlayableMargin"/>) and, where the whole course stands raised, the ground under and around it.
+    /// </summary>
+    private static void SafetyZones(LevelBuild b)
+    {
+        if (b.Min.X > b.Max.X) return;
+        var min = b.Min - new Vector3(PlayableMargin, 0f, PlayableMargin);
+        var max = b.Max + new Vector3(PlayableMargin, 0f, PlayableMargin);
+        var centre = (min + max) * 0.5f;
+        var size = max - min;
+        const float thick = 2f, bottom = -20f, top = 80f;
+        float cy = (bottom + top) / 2f, h = top - bottom;
+        PieceKit.Trigger(b.Course, "EdgeCrash", CheckTrigger.Crash, new Vector3(min.X, cy, centre.Z), new Vector3(thick, h, size.Z + thick));
+        PieceKit.Trigger(b.Course, "EdgeCrash", CheckTrigger.Crash, new Vector3(max.X, cy, centre.Z), new Vector3(thick, h, size.Z + thick));
+        PieceKit.Trigger(b.Course, "EdgeCrash", CheckTrigger.Crash, new Vector3(centre.X, cy, min.Z), new Vector3(size.X + thick, h, thick));
+        PieceKit.Trigger(b.Course, "EdgeCrash", CheckTrigger.Crash, new Vector3(centre.X, cy, max.Z), new Vector3(size.X + thick, h, thick));
+        if (b.LowestRoad >= RaisedCourse)
+        {
+            // From below the ground to half a metre above it: a vehicle that comes off the course lands in it.
+            PieceKit.Trigger(b.Course, "GroundCrash", CheckTrigger.Crash, new Vector3(centre.X, -0.5f, centre.Z), new Vector3(size.X, 2f, size.Z));
+        }
+    }
+
+    private static LevelTheme ReadTheme(LevelBuild b, ThemeData? t)
+    {
+        var d = new LevelTheme();
+        if (t == null) return d;
+        b.Label = "theme";
+        d.Sky = b.Colour(t.Sky, "sky", d.Sky);
+        d.Fog = b.Colour(t.Fog, "fog", d.Fog);
+        d.FogStart = b.Optional(t.FogStart, "fogStart", d.FogStart, 0f, 2000f);
+        d.FogEnd = b.Optional(t.FogEnd, "fogEnd", d.FogEnd, 0f, 4000f);
+        d.Sun = b.Colour(t.Sun, "sun", d.Sun);
+        d.SunIntensity = b.Optional(t.SunIntensity, "sunIntensity", d.SunIntensity, -0.001f, 4f);
+        d.SunAngles = b.Vector(t.SunAngles is { Length: 2 } a ? [a[0], a[1], 0f] : t.SunAngles, "sunAngles", d.SunAngles);
+        d.AmbientSky = b.Colour(t.AmbientSky, "ambientSky", d.AmbientSky);
+        d.AmbientGround = b.Colour(t.AmbientGround, "ambientGround", d.AmbientGround);
+        d.Ground = b.Colour(t.Ground, "ground", d.Ground);
+        b.Label = "";
+        return d;
+    }
+
+    private static LevelPalette ThemedPalette(LevelBuild b, ThemeData? t)
+    {
+        var plain = new LevelPalette();
+        if (t == null) return plain;
+        b.Label = "theme";
+        var decor = plain.Decor.Clone();
+        decor.Color = b.Colour(t.Props, "props", decor.Color);
+        decor.Emission = Color.Lerp(Color.Black, decor.Color, 0.25f);
+        var palette = new LevelPalette
+        {
+            Asphalt = b.Colour(t.Asphalt, "asphalt", plain.Asphalt),
+            Deck = b.Colour(t.Deck, "deck", plain.Deck),
+            KerbRed = b.Colour(t.Kerb, "kerb", plain.KerbRed),
+            Decor = decor,
+        };
+        b.Label = "";
+        return palette;
+    }
+
+    private static void CopyTheme(LevelTheme from, LevelTheme to)
+    {
+        to.Sky = from.Sky;
+        to.Fog = from.Fog;
+        to.FogStart = from.FogStart;
+        to.FogEnd = from.FogEnd;
+        to.Sun = from.Sun;
+        to.SunIntensity = from.SunIntensity;
+        to.SunAngles = from.SunAngles;
+        to.AmbientSky = from.AmbientSky;
+        to.AmbientGround = from.AmbientGround;
+        to.Ground = from.Ground;
+        to.CourseMin = from.CourseMin;
+        to.CourseMax = from.CourseMax;
+    }
+
+    /// <summary>The name level <paramref name="levelNumber"/>'s file gives, or null when there is no readable file.</summary>
+    public static string? LevelName(int levelNumber)
+    {
+        string file = FileName(levelNumber);
+        string? json = ReadShipped(file);
+        if (json == null || !TryParse(file, json, out var level, out _)) return null;
+        return string.IsNullOrWhiteSpace(level!.Name) ? null : level.Name;
     }
 
     /// <summary>Moves the root's spawn point (making one when it has none) to the level's start, at ride height.</summary>

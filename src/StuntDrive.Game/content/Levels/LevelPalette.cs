@@ -8,9 +8,9 @@ namespace StuntDrive.Game.content.Levels;
 /// </summary>
 internal sealed class LevelPalette
 {
-    public Color Asphalt { get; } = new(0.27f, 0.28f, 0.31f);
-    public Color Deck { get; } = new(0.62f, 0.6f, 0.56f);
-    public Color KerbRed { get; } = new(0.85f, 0.16f, 0.14f);
+    public Color Asphalt { get; init; } = new(0.27f, 0.28f, 0.31f);
+    public Color Deck { get; init; } = new(0.62f, 0.6f, 0.56f);
+    public Color KerbRed { get; init; } = new(0.85f, 0.16f, 0.14f);
     public Color KerbWhite { get; } = new(0.94f, 0.94f, 0.94f);
     public Color Ramp { get; } = new(1f, 0.55f, 0.1f);
     public Color Post { get; } = new(0.9f, 0.91f, 0.93f);
@@ -41,7 +41,10 @@ internal sealed class LevelPalette
     public Material CallPad { get; } = new(new Color(1f, 0.55f, 0.12f)) { Name = "CallPad" };
     public Material CallLamp { get; } = new(new Color(1f, 0.7f, 0.3f)) { Name = "CallLamp", Emission = new Color(0.9f, 0.45f, 0.1f) };
     public Material Mast { get; } = new(new Color(0.9f, 0.91f, 0.93f)) { Name = "Mast" };
-    public Material Decor { get; } = new(new Color(0.55f, 0.35f, 0.85f)) { Name = "DecorPurple", Emission = new Color(0.12f, 0.05f, 0.2f) };
+    public Material Decor { get; init; } = new(new Color(0.55f, 0.35f, 0.85f)) { Name = "DecorPurple", Emission = new Color(0.12f, 0.05f, 0.2f) };
+
+    /// <summary>Glowing lamp heads (night levels light the road with them).</summary>
+    public Material Lamp { get; } = new(new Color(1f, 0.93f, 0.7f)) { Name = "Lamp", Emission = new Color(1f, 0.85f, 0.55f) };
 
     /// <summary>A fresh arrow material per scrolling surface, since each scrolls its own texture offset.</summary>
     public static Material Arrows() => new(Color.White, ArrowTexture()) { Name = "ScrollArrows" };
