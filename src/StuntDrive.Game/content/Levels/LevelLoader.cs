@@ -105,6 +105,7 @@ public static class LevelLoader
         b.Cursor = spawnAt;
         b.Heading = spawn?.Heading ?? 0f;
         b.Waypoint(spawnAt, null);
+        if (spawn?.Position != null && spawnAt.Y >= RaisedCourse) StartPad(b, spawnAt, b.Heading);
 
         b.Label = "";
         if (level.Targetcount > 0) b.Error("targetcount", "must be 0 or below (minus the targets to hit), got " + level.Targetcount);
@@ -186,18 +187,47 @@ public static class LevelLoader
         var max = b.Max + new Vector3(PlayableMargin, 0f, PlayableMargin);
         var centre = (min + max) * 0.5f;
         var size = max - min;
-        const float thick = 2f, bottom = -20f, top = 80f;
-        float cy = (bottom + top) / 2f, h = top - bottom;
-        PieceKit.Trigger(b.Course, "EdgeCrash", CheckTrigger.Crash, new Vector3(min.X, cy, centre.Z), new Vector3(thick, h, size.Z + thick));
-        PieceKit.Trigger(b.Course, "EdgeCrash", CheckTrigger.Crash, new Vector3(max.X, cy, centre.Z), new Vector3(thick, h, size.Z + thick));
-        PieceKit.Trigger(b.Course, "EdgeCrash", CheckTrigger.Crash, new Vector3(centre.X, cy, min.Z), new Vector3(size.X + thick, h, thick));
-        PieceKit.Trigger(b.Course, "EdgeCrash", CheckTrigger.Crash, new Vector3(centre.X, cy, max.Z), new Vector3(size.X + thick, h, thick));
-        if (b.LowestRoad >= RaisedCourse)
+        const float thick = 4f, bottom = -20f, top = 60f;
+        Tiled(b, "EdgeCrash", new Vector3(min.X - thick / 2f, bottom, min.Z - thick), new Vector3(min.X + thick / 2f, top, max.Z + thick));
+        Tiled(b, "EdgeCrash", new Vector3(max.X - thick / 2f, bottom, min.Z - thick), new Vector3(max.X + thick / 2f, top, max.Z + thick));
+        Tiled(b, "EdgeCrash", new Vector3(min.X, bottom, min.Z - thick / 2f), new Vector3(max.X, top, min.Z + thick / 2f));
+        Tiled(b, "EdgeCrash", new Vector3(min.X, bottom, max.Z - thick / 2f), new Vector3(max.X, top, max.Z + thick / 2f));
+        // From below the ground to half a metre above it: a vehicle that comes off a raised course lands in it.
+        if (b.LowestRoad >= RaisedCourse) Tiled(b, "GroundCrash", new Vector3(min.X, -3.5f, min.Z), new Vector3(max.X, 0.5f, max.Z));
+    }
+
+    /// <summary>
+    /// Crash triggers filling the box from <paramref name="lo"/> to <paramref name="hi"/>, cut into tiles no wider
+    /// than <see cref="CrashTile"/>: the overlap test misjudges boxes far longer than they are thick.
+    /// </summary>
+    private static void Tiled(LevelBuild b, string name, Vector3 lo, Vector3 hi)
+    {
+        int nx = Math.Max(1, (int)MathF.Ceiling((hi.X - lo.X) / CrashTile));
+        int nz = Math.Max(1, (int)MathF.Ceiling((hi.Z - lo.Z) / CrashTile));
+        float sx = (hi.X - lo.X) / nx, sz = (hi.Z - lo.Z) / nz;
+        for (int i = 0; i < nx; i++)
         {
-            // From below the ground to half a metre above it: a vehicle that comes off the course lands in it.
-            PieceKit.Trigger(b.Course, "GroundCrash", CheckTrigger.Crash, new Vector3(centre.X, -0.5f, centre.Z), new Vector3(size.X, 2f, size.Z));
+            for (int k = 0; k < nz; k++)
+            {
+                var centre = new Vector3(lo.X + sx * (i + 0.5f), (lo.Y + hi.Y) / 2f, lo.Z + sz * (k + 0.5f));
+                PieceKit.Trigger(b.Course, name, CheckTrigger.Crash, centre, new Vector3(sx, hi.Y - lo.Y, sz));
+            }
         }
     }
+
+    /// <summary>Deck behind a raised start, so a vehicle that rolls back at the start does not drop off it.</summary>
+    private static void StartPad(LevelBuild b, Vector3 at, float heading)
+    {
+        var f = LevelBuild.Forward(heading);
+        var r = LevelBuild.RightOf(heading);
+        float half = b.Level.RoadWidth / 2f;
+        b.Ribbon([new RoadSection(at - f * StartPadLength, r, Vector3.UnitY, half), new RoadSection(at, r, Vector3.UnitY, half)]);
+    }
+
+    private const float StartPadLength = 10f;
+
+    /// <summary>Largest side of one crash tile.</summary>
+    private const float CrashTile = 24f;
 
     private static LevelTheme ReadTheme(LevelBuild b, ThemeData? t)
     {

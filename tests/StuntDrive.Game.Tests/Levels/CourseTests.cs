@@ -1,0 +1,167 @@
+using System.Numerics;
+using StuntDrive.Engine.Core;
+using StuntDrive.Engine.Physics;
+using StuntDrive.Game.content.Levels;
+using StuntDrive.Game.gameplay;
+using StuntDrive.Game.menus;
+using StuntDrive.Game.Tests.LevelRun;
+using FinalSceneBuilder = StuntDrive.Game.content.FinalScene.FinalScene;
+
+namespace StuntDrive.Game.Tests.Levels;
+
+/// <summary>The fifteen courses: what each file must hold, and that the first two need more than the throttle.</summary>
+[Collection("game statics")]
+public sealed class CourseTests
+{
+    public const int Courses = 15;
+
+    // Level, save points, targets to hit.
+    public static TheoryData<int, int, int> Lineup() => new()
+    {
+        { 1, 0, 0 },
+        { 2, 1, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Lineup))]
+    public void Course_HasWhatItsRunNeeds(int level, int savePoints, int targets)
+    {
+        string file = LevelLoader.FileName(level);
+        string? json = LevelLoader.ReadShipped(file);
+        Assert.NotNull(json);
+        Assert.True(LevelLoader.TryParse(file, json!, out var definition, out string? error), error);
+        Assert.False(string.IsNullOrWhiteSpace(definition!.Name));
+        Assert.Equal(definition.Name, LevelLoader.LevelName(level));
+        var par = definition.Par;
+        Assert.NotNull(par);
+        Assert.True(par!.Gold > 0f && par.Gold < par.Silver && par.Silver < par.Bronze, $"par {par}");
+        Assert.NotNull(definition.Theme);
+
+        using var t = new TestHost();
+        var root = new SceneObject(t.Scene, "Level" + level);
+        root.SetActive(false);
+        var errors = LevelLoader.Populate(root, file, json!);
+        Assert.True(errors.Count == 0, string.Join(Environment.NewLine, errors));
+        Assert.NotNull(root.GetComponentInChildren<Instantiateplayervehilce>(true));
+        var colliders = new List<Collider>();
+        root.GetComponentsInChildren(colliders, true);
+        int Triggers(string tag) => colliders.Count(c => c.IsTrigger && c.Object.Tag == tag);
+        Assert.Equal(1, Triggers(CheckTrigger.Finishcam));
+        Assert.Equal(3, Triggers(CheckTrigger.Star));
+        Assert.Equal(savePoints, Triggers(CheckTrigger.Savepoint));
+        Assert.Equal(targets, colliders.Count(c => !c.IsTrigger && c.Object.Tag == CheckTrigger.MakeKinematicfalse));
+        Assert.Equal(-targets, root.GetComponent<LevelStart>()!.Targetcount);
+        // These levels start seated.
+        Assert.Null(root.GetComponent<OnfootStart>());
+
+        // Wherever the driving line runs, a crash zone lies below it: leaving the course never falls for ever.
+        var crashes = colliders.Where(c => c.IsTrigger && c.Object.Tag == CheckTrigger.Crash).Cast<BoxCollider>().ToList();
+        var line = root.GetComponent<DrivingLine>()!;
+        foreach (var point in line.Points)
+        {
+            Assert.True(crashes.Any(c => Below(c, point.Position)), $"{file}: no crash zone under the road at {point.Position}");
+        }
+        // And the playable area is fenced: a line straight out from the start meets a crash zone on every side.
+        var spawn = line.Points[0].Position;
+        foreach (var dir in new[] { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitZ })
+        {
+            Assert.True(Enumerable.Range(1, 400).Any(k => crashes.Any(c => Contains(c, spawn + dir * (k * 1.5f) + Vector3.UnitY))),
+                $"{file}: nothing stops a vehicle heading {dir} from the start");
+        }
+    }
+
+    // The levels together use every tag the vehicle reacts to; the character-only tags stay out of them.
+    [Fact]
+    public void Courses_UseEveryVehicleTag()
+    {
+        var colliders = new List<Collider>();
+        using var t = new TestHost();
+        foreach (var (level, _, _) in Lineup().Select(r => ((int)r[0], 0, 0)))
+        {
+            var root = new SceneObject(t.Scene, "Level" + level);
+            root.SetActive(false);
+            string file = LevelLoader.FileName(level);
+            Assert.Empty(LevelLoader.Populate(root, file, LevelLoader.ReadShipped(file)!));
+            root.GetComponentsInChildren(colliders, true);
+        }
+        string[] vehicleTags =
+        [
+            CheckTrigger.Camerachange, CheckTrigger.Finishcam, CheckTrigger.Longview2, CheckTrigger.Longview,
+            CheckTrigger.TopView, CheckTrigger.NormalView, CheckTrigger.MovingObj, CheckTrigger.MoveExit,
+            CheckTrigger.MovingSphereTag, CheckTrigger.Ring, CheckTrigger.Walltrigger, CheckTrigger.Crash,
+            CheckTrigger.Star, CheckTrigger.Savepoint, CheckTrigger.Woodenbox,
+        ];
+        var absent = vehicleTags.Where(tag => !colliders.Any(c => c.IsTrigger && c.Object.Tag == tag)).ToList();
+        Assert.True(absent.Count == 0, "tags never used: " + string.Join(", ", absent));
+        Assert.Contains(colliders, c => c.IsTrigger && c.Object.Name.Contains(CheckTrigger.Walltrigger, StringComparison.Ordinal));
+        Assert.Contains(colliders, c => !c.IsTrigger && c.Object.Tag == CheckTrigger.MakeKinematicfalse);
+        string[] characterTags =
+        [
+            Charactercontrol.GetVehicleTag, Charactercontrol.CharacterForward, Charactercontrol.CharacterReverse,
+            Charactercontrol.CharacterLeft, Charactercontrol.CharacterRight,
+        ];
+        Assert.DoesNotContain(colliders, c => characterTags.Contains(c.Object.Tag));
+    }
+
+    // Holding the throttle and never steering runs off the course: the first levels need driving.
+    [Theory]
+    [InlineData(1, "Car1")]
+    [InlineData(1, "Bike1")]
+    public void ThrottleAlone_DoesNotFinish(int level, string vehicle)
+    {
+        using var h = new LevelRunHost(level);
+        Instantiateplayervehilce.Selectedvehiclename = vehicle;
+        try
+        {
+            content.GameContent.Register(h.T.Game);
+            h.T.Host.LoadScene(FinalSceneBuilder.Name);
+            h.T.Host.FindComponent<content.FinalScene.LevelRunDebugKeys>()!.StandInCar = false;
+            new SceneObject(h.T.Scene, "Throttle").AddComponent<ThrottleOnly>();
+            var ui = UIcontrols.Obj!;
+            bool ended = h.T.Host.RunUntil(() => ui.Levelcompleteobj!.ActiveSelf || ui.Showlevelfailobj!.ActiveSelf, 60 * 150);
+            Assert.False(ui.Levelcompleteobj!.ActiveSelf, "finished on the throttle alone");
+            Assert.True(ended && ui.Showlevelfailobj!.ActiveSelf, "the run neither failed nor finished");
+        }
+        finally
+        {
+            Instantiateplayervehilce.Selectedvehiclename = "Car1";
+        }
+    }
+
+    private static bool Contains(BoxCollider c, Vector3 world)
+    {
+        var local = c.Transform.InverseTransformPoint(world) - c.Centre;
+        var half = c.Size / 2f;
+        return MathF.Abs(local.X) <= half.X && MathF.Abs(local.Y) <= half.Y && MathF.Abs(local.Z) <= half.Z;
+    }
+
+    private static bool Below(BoxCollider c, Vector3 road)
+    {
+        var local = c.Transform.InverseTransformPoint(road) - c.Centre;
+        var half = c.Size / 2f;
+        return MathF.Abs(local.X) <= half.X && MathF.Abs(local.Z) <= half.Z && local.Y >= -half.Y;
+    }
+
+    /// <summary>Full throttle, wheel straight, every step, with whichever vehicle is seated.</summary>
+    private sealed class ThrottleOnly : Behaviour
+    {
+        protected override void OnPhysicsStep()
+        {
+            var record = PlayercontrolUI._CheckVehilceref;
+            if (!Component.Exists(record)) return;
+            if (Component.Exists(record!._DrvController))
+            {
+                var c = Game.System<kits.CarPhysics.CarControls>();
+                c.PedalThrottle = 1f;
+                c.PedalSteer = 0f;
+                c.PedalBrake = 0f;
+                return;
+            }
+            if (Component.Exists(Bikecontrolinputcontrol.Obj))
+            {
+                Bikecontrolinputcontrol.Obj!.BikeAccelForward(1f);
+                Bikecontrolinputcontrol.Obj!.BikeSteer(0f);
+            }
+        }
+    }
+}
