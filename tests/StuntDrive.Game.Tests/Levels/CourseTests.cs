@@ -20,6 +20,7 @@ public sealed class CourseTests
     {
         { 1, 0, 0 },
         { 2, 1, 0 },
+        { 3, 1, 0 },
     };
 
     [Theory]
@@ -107,6 +108,8 @@ public sealed class CourseTests
     [Theory]
     [InlineData(1, "Car1")]
     [InlineData(1, "Bike1")]
+    [InlineData(2, "Car1")]
+    [InlineData(2, "Bike1")]
     public void ThrottleAlone_DoesNotFinish(int level, string vehicle)
     {
         using var h = new LevelRunHost(level);
