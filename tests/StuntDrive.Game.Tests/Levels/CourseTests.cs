@@ -21,6 +21,7 @@ public sealed class CourseTests
         { 1, 0, 0 },
         { 2, 1, 0 },
         { 3, 1, 0 },
+        { 4, 1, 0 },
     };
 
     [Theory]

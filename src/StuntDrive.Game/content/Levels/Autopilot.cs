@@ -65,7 +65,8 @@ public sealed partial class Autopilot : Behaviour
         if (want <= 0f && Next + 1 < count && (riding || Flat(_line.WorldPoint(Next) - pos).Length() < 2f))
         {
             Drive(record, 0f, 0f, speed > 0.5f ? 1f : 0.3f, true);
-            if (Flat(_line.WorldPoint(Next + 1) - pos).Length() < 9f || CarrierArrived(riding ? t.Parent : null)) Next++;
+            // Riding: go only once the platform has come to rest at its far end; a moving deck still has a gap ahead.
+            if (riding ? CarrierArrived(t.Parent) : Flat(_line.WorldPoint(Next + 1) - pos).Length() < 9f) Next++;
             return;
         }
         _carrier = null;
