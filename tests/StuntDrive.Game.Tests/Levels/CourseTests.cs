@@ -22,6 +22,8 @@ public sealed class CourseTests
         { 2, 1, 0 },
         { 3, 1, 0 },
         { 4, 1, 0 },
+        { 5, 1, 0 },
+        { 6, 1, 0 },
     };
 
     [Theory]
