@@ -24,6 +24,8 @@ public sealed class CourseTests
         { 4, 1, 0 },
         { 5, 1, 0 },
         { 6, 1, 0 },
+        { 7, 2, 2 },
+        { 8, 2, 3 },
     };
 
     [Theory]

@@ -56,6 +56,12 @@ public sealed partial class Autopilot : Behaviour
 
         Advance(pos);
         int count = _line.Points.Count;
+        // Past the end of the line (the run-out after the finish): stand still.
+        if (Next >= count)
+        {
+            Drive(record, 0f, 0f, 1f, true);
+            return;
+        }
         var target = _line.Points[Math.Min(Next, count - 1)];
         Vector3 aim = AimPoint(pos);
         float want = target.Speed;

@@ -154,6 +154,7 @@ public static class LevelLoader
         }
 
         SafetyZones(b);
+        EndBarrier(b);
         b.Finish();
         theme.CourseMin = new Vector2(b.Min.X, b.Min.Z);
         theme.CourseMax = new Vector2(b.Max.X, b.Max.Z);
@@ -213,6 +214,14 @@ public static class LevelLoader
                 PieceKit.Trigger(b.Course, name, CheckTrigger.Crash, centre, new Vector3(sx, hi.Y - lo.Y, sz));
             }
         }
+    }
+
+    /// <summary>A low barrier across the end of the road, so a vehicle coasting on after the finish stops there.</summary>
+    private static void EndBarrier(LevelBuild b)
+    {
+        var f = LevelBuild.Forward(b.Heading);
+        var at = b.Cursor - f * 0.6f + Vector3.UnitY * 0.6f;
+        b.Block("EndBarrier", at, new Vector3(b.Level.RoadWidth + 1f, 1.2f, 1.2f), b.Heading, b.Palette.KerbRed, true);
     }
 
     /// <summary>Deck behind a raised start, so a vehicle that rolls back at the start does not drop off it.</summary>
