@@ -26,6 +26,7 @@ public sealed class CourseTests
         { 6, 1, 0 },
         { 7, 2, 2 },
         { 8, 2, 3 },
+        { 9, 1, 0 },
     };
 
     [Theory]

@@ -29,6 +29,7 @@ internal sealed class LevelPalette
     public Material SavePoint { get; } = new(new Color(0.2f, 0.85f, 0.35f, 0.35f)) { Name = "SavePoint", Transparent = true };
     public Material SaveFlag { get; } = new(new Color(0.15f, 0.8f, 0.3f)) { Name = "SaveFlag" };
     public Material Water { get; } = new(new Color(0.15f, 0.45f, 0.85f, 0.8f)) { Name = "Water", Transparent = true };
+    public Material Lava { get; } = new(new Color(1f, 0.35f, 0.05f)) { Name = "Lava", Emission = new Color(0.9f, 0.3f, 0.02f) };
     public Material Void { get; } = new(new Color(0.09f, 0.05f, 0.14f)) { Name = "Void" };
     public Material Target { get; } = new(new Color(1f, 0.4f, 0.1f)) { Name = "Target" };
     public Material TargetRing { get; } = new(new Color(0.96f, 0.96f, 0.96f)) { Name = "TargetRing" };
