@@ -27,6 +27,7 @@ public sealed class CourseTests
         { 7, 2, 2 },
         { 8, 2, 3 },
         { 9, 1, 0 },
+        { 10, 1, 0 },
     };
 
     [Theory]
@@ -68,6 +69,17 @@ public sealed class CourseTests
         {
             Assert.True(crashes.Any(c => Below(c, point.Position)), $"{file}: no crash zone under the road at {point.Position}");
         }
+        // Solid scenery (posts, towers, poles) stands clear of the driving line, so it is never in the vehicle's way.
+        var line3 = line.Points.Select(p => new Vector2(p.Position.X, p.Position.Z)).ToList();
+        string[] scenery = ["Post", "PostL", "PostR", "Tower", "Pole"];
+        foreach (var c in colliders.Where(c => !c.IsTrigger && scenery.Any(s => c.Object.Name.EndsWith(s, StringComparison.Ordinal))))
+        {
+            var at = new Vector2(c.Transform.Position.X, c.Transform.Position.Z);
+            float nearest = float.MaxValue;
+            for (int i = 0; i + 1 < line3.Count; i++) nearest = MathF.Min(nearest, SegmentDistance(at, line3[i], line3[i + 1]));
+            Assert.True(nearest >= 2.5f, $"{file}: {c.Object.Name} at {c.Transform.Position} stands {nearest:F1} m from the driving line");
+        }
+
         // And the playable area is fenced: a line straight out from the start meets a crash zone on every side.
         var spawn = line.Points[0].Position;
         foreach (var dir in new[] { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitZ })
@@ -135,6 +147,31 @@ public sealed class CourseTests
         {
             Instantiateplayervehilce.Selectedvehiclename = "Car1";
         }
+    }
+
+    private static float SegmentDistance(Vector2 p, Vector2 a, Vector2 b)
+    {
+        var ab = b - a;
+        float t = ab.LengthSquared() < 1e-6f ? 0f : Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
+        return Vector2.Distance(p, a + ab * t);
+    }
+
+    // A bridge deck has nothing under it; ordinary raised road is a solid block down to the ground.
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void Bridge_LeavesRoomUnderTheDeck(bool bridge, bool blocked)
+    {
+        using var t = new TestHost();
+        var root = new SceneObject(t.Scene, "Level");
+        string json = "{ \"spawn\": { \"position\": [0, 6, 0] }, \"pieces\": [ { \"type\": \"straight\", \"length\": 40, \"bridge\": "
+            + (bridge ? "true" : "false") + " }, { \"type\": \"finish\" } ] }";
+        Assert.Empty(LevelLoader.Populate(root, "levelX.json", json));
+        // Solid road reaching down toward the ground (a vehicle's height under the deck) is what blocks the way.
+        var road = root.GetComponentInChildren<MeshCollider>(true)!;
+        Assert.Equal(blocked, road.Vertices.Any(v => v.Y < 2f && v.Z > 5f && v.Z < 35f));
+        // The deck itself is solid either way.
+        Assert.Contains(road.Vertices, v => MathF.Abs(v.Y - 6f) < 0.01f && v.Z > 30f);
     }
 
     private static bool Contains(BoxCollider c, Vector3 world)

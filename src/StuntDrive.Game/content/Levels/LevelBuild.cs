@@ -205,7 +205,7 @@ internal sealed class LevelBuild
     /// Lays road along the sections: the surface with kerbs, and side walls down to the ground where the road is
     /// raised, so a deck reads as a solid block.
     /// </summary>
-    public void Ribbon(IReadOnlyList<RoadSection> s, float kerb = 0.6f)
+    public void Ribbon(IReadOnlyList<RoadSection> s, float kerb = 0.6f, bool bridge = false)
     {
         var pal = Palette;
         for (int i = 0; i + 1 < s.Count; i++)
@@ -224,15 +224,28 @@ internal sealed class LevelBuild
             Vector3 lift = up * 0.02f;
             RoadQuad(b.Left + lift, b.Left + b.Right * kerb + lift, a.Left + a.Right * kerb + lift, a.Left + lift, up, kerbColour, false);
             RoadQuad(b.RightEdge - b.Right * kerb + lift, b.RightEdge + lift, a.RightEdge + lift, a.RightEdge - a.Right * kerb + lift, up, kerbColour, false);
+            if (bridge)
+            {
+                // A slab in the air, for roads that others pass under: underside and edges, nothing down to the ground.
+                Vector3 drop = up * BridgeDepth;
+                RoadQuad(a.Left - drop, a.RightEdge - drop, b.RightEdge - drop, b.Left - drop, -up, pal.Deck, false);
+                var side = Vector3.Normalize(a.Right + b.Right);
+                RoadQuad(a.RightEdge, b.RightEdge, b.RightEdge - drop, a.RightEdge - drop, side, pal.Deck, false);
+                RoadQuad(a.Left, b.Left, b.Left - drop, a.Left - drop, -side, pal.Deck, false);
+                continue;
+            }
             Side(a.RightEdge, b.RightEdge, Vector3.Normalize(a.Right + b.Right));
             Side(a.Left, b.Left, -Vector3.Normalize(a.Right + b.Right));
         }
-        if (s.Count > 1)
+        if (s.Count > 1 && !bridge)
         {
             Cap(s[0], -Vector3.Normalize(s[1].Centre - s[0].Centre));
             Cap(s[^1], Vector3.Normalize(s[^1].Centre - s[^2].Centre));
         }
     }
+
+    /// <summary>Thickness of a bridge deck.</summary>
+    public const float BridgeDepth = 0.7f;
 
     private void Side(Vector3 p0, Vector3 p1, Vector3 outward)
     {

@@ -64,6 +64,9 @@ public sealed record PieceData
     /// <summary>Camera zone tag; crash zone kind ("water", "lava", "void"); decor kind.</summary>
     public string? Kind { get; set; }
 
+    /// <summary>A road piece laid as a bridge: no walls down to the ground, so other road can pass under it.</summary>
+    public bool Bridge { get; set; }
+
     /// <summary>Crash zone kind laid under a gap ("water", "lava" or "void").</summary>
     public string? Crash { get; set; }
 }
