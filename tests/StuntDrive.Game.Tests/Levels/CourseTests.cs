@@ -28,6 +28,8 @@ public sealed class CourseTests
         { 8, 2, 3 },
         { 9, 1, 0 },
         { 10, 1, 0 },
+        { 11, 1, 0 },
+        { 12, 1, 0 },
     };
 
     [Theory]
