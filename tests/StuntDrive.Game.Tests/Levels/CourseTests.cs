@@ -30,6 +30,8 @@ public sealed class CourseTests
         { 10, 1, 0 },
         { 11, 1, 0 },
         { 12, 1, 0 },
+        { 13, 1, 0 },
+        { 14, 2, 0 },
     };
 
     [Theory]
@@ -158,20 +160,23 @@ public sealed class CourseTests
         return Vector2.Distance(p, a + ab * t);
     }
 
-    // A bridge deck has nothing under it; ordinary raised road is a solid block down to the ground.
+    // A bridge deck has nothing under it; ordinary raised road is a solid block down to the ground; a railed road
+    // has guard walls standing on both edges.
     [Theory]
-    [InlineData(false, true)]
-    [InlineData(true, false)]
-    public void Bridge_LeavesRoomUnderTheDeck(bool bridge, bool blocked)
+    [InlineData(false, false, true, false)]
+    [InlineData(true, false, false, false)]
+    [InlineData(false, true, true, true)]
+    public void RoadFlags_ShapeTheDeck(bool bridge, bool rails, bool blocked, bool railed)
     {
         using var t = new TestHost();
         var root = new SceneObject(t.Scene, "Level");
         string json = "{ \"spawn\": { \"position\": [0, 6, 0] }, \"pieces\": [ { \"type\": \"straight\", \"length\": 40, \"bridge\": "
-            + (bridge ? "true" : "false") + " }, { \"type\": \"finish\" } ] }";
+            + (bridge ? "true" : "false") + ", \"rails\": " + (rails ? "true" : "false") + " }, { \"type\": \"finish\" } ] }";
         Assert.Empty(LevelLoader.Populate(root, "levelX.json", json));
         // Solid road reaching down toward the ground (a vehicle's height under the deck) is what blocks the way.
         var road = root.GetComponentInChildren<MeshCollider>(true)!;
         Assert.Equal(blocked, road.Vertices.Any(v => v.Y < 2f && v.Z > 5f && v.Z < 35f));
+        Assert.Equal(railed, road.Vertices.Count(v => v.Y > 6.9f && v.Z > 5f && v.Z < 35f && MathF.Abs(MathF.Abs(v.X) - 5f) < 0.01f) >= 4);
         // The deck itself is solid either way.
         Assert.Contains(road.Vertices, v => MathF.Abs(v.Y - 6f) < 0.01f && v.Z > 30f);
     }

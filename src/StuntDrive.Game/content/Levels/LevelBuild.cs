@@ -205,7 +205,7 @@ internal sealed class LevelBuild
     /// Lays road along the sections: the surface with kerbs, and side walls down to the ground where the road is
     /// raised, so a deck reads as a solid block.
     /// </summary>
-    public void Ribbon(IReadOnlyList<RoadSection> s, float kerb = 0.6f, bool bridge = false)
+    public void Ribbon(IReadOnlyList<RoadSection> s, float kerb = 0.6f, bool bridge = false, bool rails = false)
     {
         var pal = Palette;
         for (int i = 0; i + 1 < s.Count; i++)
@@ -224,6 +224,16 @@ internal sealed class LevelBuild
             Vector3 lift = up * 0.02f;
             RoadQuad(b.Left + lift, b.Left + b.Right * kerb + lift, a.Left + a.Right * kerb + lift, a.Left + lift, up, kerbColour, false);
             RoadQuad(b.RightEdge - b.Right * kerb + lift, b.RightEdge + lift, a.RightEdge + lift, a.RightEdge - a.Right * kerb + lift, up, kerbColour, false);
+            if (rails)
+            {
+                // Guard walls along both edges that keep a vehicle on the deck.
+                Vector3 rise = up * RailHeight;
+                var side = Vector3.Normalize(a.Right + b.Right);
+                RoadQuad(a.RightEdge, b.RightEdge, b.RightEdge + rise, a.RightEdge + rise, -side, pal.KerbWhite, true);
+                RoadQuad(a.RightEdge, b.RightEdge, b.RightEdge + rise, a.RightEdge + rise, side, pal.KerbRed, false);
+                RoadQuad(a.Left, b.Left, b.Left + rise, a.Left + rise, side, pal.KerbWhite, true);
+                RoadQuad(a.Left, b.Left, b.Left + rise, a.Left + rise, -side, pal.KerbRed, false);
+            }
             if (bridge)
             {
                 // A slab in the air, for roads that others pass under: underside and edges, nothing down to the ground.
@@ -243,6 +253,9 @@ internal sealed class LevelBuild
             Cap(s[^1], Vector3.Normalize(s[^1].Centre - s[^2].Centre));
         }
     }
+
+    /// <summary>Height of the guard walls of a railed road.</summary>
+    public const float RailHeight = 1.1f;
 
     /// <summary>Thickness of a bridge deck.</summary>
     public const float BridgeDepth = 0.7f;

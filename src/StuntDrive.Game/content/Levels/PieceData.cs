@@ -67,6 +67,9 @@ public sealed record PieceData
     /// <summary>A road piece laid as a bridge: no walls down to the ground, so other road can pass under it.</summary>
     public bool Bridge { get; set; }
 
+    /// <summary>A road piece with guard walls along both edges.</summary>
+    public bool Rails { get; set; }
+
     /// <summary>Crash zone kind laid under a gap ("water", "lava" or "void").</summary>
     public string? Crash { get; set; }
 }
