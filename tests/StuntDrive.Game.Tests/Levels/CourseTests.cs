@@ -32,6 +32,7 @@ public sealed class CourseTests
         { 12, 1, 0 },
         { 13, 1, 0 },
         { 14, 2, 0 },
+        { 15, 3, 2 },
     };
 
     [Theory]
