@@ -54,6 +54,7 @@ internal static class WindowHost
     private static int RunGame(HostOptions options, DesktopPlatform platform)
     {
         using var game = new StuntDrive.Engine.Core.Game(new GameOptions { DataDirectory = options.DataDir, Platform = platform });
+        GameStatics.Reset();
         GameContext.Current = game;
         GameContent.Register(game);
 
