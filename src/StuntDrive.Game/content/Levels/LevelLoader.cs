@@ -199,7 +199,7 @@ public static class LevelLoader
 
     /// <summary>
     /// Crash triggers filling the box from <paramref name="lo"/> to <paramref name="hi"/>, cut into tiles no wider
-    /// than <see cref="CrashTile"/>: the overlap test misjudges boxes far longer than they are thick.
+    /// than <see cref="CrashTile"/>, so no trigger is a box hundreds of metres long and a few thick.
     /// </summary>
     private static void Tiled(LevelBuild b, string name, Vector3 lo, Vector3 hi)
     {
