@@ -141,7 +141,7 @@ public sealed class CourseTests
         {
             content.GameContent.Register(h.T.Game);
             h.T.Host.LoadScene(FinalSceneBuilder.Name);
-            h.T.Host.FindComponent<content.FinalScene.LevelRunDebugKeys>()!.StandInCar = false;
+            h.T.Host.FindComponent<content.FinalScene.LevelRunDebugKeys>()?.StandInCar = false;
             new SceneObject(h.T.Scene, "Throttle").AddComponent<ThrottleOnly>();
             var ui = UIcontrols.Obj!;
             bool ended = h.T.Host.RunUntil(() => ui.Levelcompleteobj!.ActiveSelf || ui.Showlevelfailobj!.ActiveSelf, 60 * 150);
