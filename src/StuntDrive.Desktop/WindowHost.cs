@@ -53,9 +53,15 @@ internal static class WindowHost
 
     private static int RunGame(HostOptions options, DesktopPlatform platform)
     {
-        using var game = new StuntDrive.Engine.Core.Game(new GameOptions { DataDirectory = options.DataDir, Platform = platform });
+        using var game = new StuntDrive.Engine.Core.Game(new GameOptions
+        {
+            DataDirectory = options.DataDir,
+            Platform = platform,
+            RandomSeed = DesktopHost.SeedFor(options),
+        });
         GameContext.Current = game;
         GameContent.Register(game);
+        SaveNotice.Install(game);
 
         string scene = GameContent.StartScene(game, options.Level, options.Vehicle, options.Scene, DefaultScene)!;
         if (!game.Scenes.Catalog.Contains(scene))
@@ -109,6 +115,7 @@ internal static class WindowHost
             fonts.Dispose();
         }
 
-        return shots.ReportMissed() ? 5 : 0;
+        bool shotsFailed = shots.ReportMissed() | shots.Failed;
+        return DesktopHost.FinalSave(game, shotsFailed ? 5 : 0);
     }
 }
