@@ -55,7 +55,11 @@ public sealed class DataDirectoryLock : IDisposable
 
     public void Dispose() => _stream.Dispose();
 
-    // ERROR_SHARING_VIOLATION and ERROR_LOCK_VIOLATION; .NET on Unix reports a held flock as the former.
-    private static bool IsSharingViolation(IOException ex) =>
-        (ex.HResult & 0xFFFF) is 32 or 33;
+    // Windows: ERROR_SHARING_VIOLATION or ERROR_LOCK_VIOLATION. Unix: .NET passes flock's raw errno, EWOULDBLOCK
+    // (11 on Linux, 35 on macOS and the BSDs).
+    private static bool IsSharingViolation(IOException ex)
+    {
+        if (OperatingSystem.IsWindows()) return (ex.HResult & 0xFFFF) is 32 or 33;
+        return ex.HResult == (OperatingSystem.IsLinux() ? 11 : 35);
+    }
 }
