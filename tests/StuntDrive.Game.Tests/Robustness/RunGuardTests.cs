@@ -84,6 +84,21 @@ public sealed class RunGuardTests : IDisposable
     }
 
     [Fact]
+    public async Task HomeThatDoesNotExist_AsksForADataDirectory_InsteadOfSavingUnderTheCurrentOne()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        string home = Path.Combine(_dir, "no-such-home");
+        var env = new Dictionary<string, string?> { ["HOME"] = home, ["XDG_DATA_HOME"] = null };
+
+        var (code, _, err) = await GameProcess.RunAsync(["--headless", "--level", "1", "--autopilot"], env);
+
+        Assert.Equal(2, code);
+        Assert.Contains($"HOME ('{home}') does not exist", err, StringComparison.Ordinal);
+        Assert.Contains("pass --data-dir DIR", err, StringComparison.Ordinal);
+        Assert.False(Directory.Exists(home)); // nothing was made up in its place
+    }
+
+    [Fact]
     public async Task BadScreenshotPath_IsAnArgumentError_BeforeAnyWindow()
     {
         string file = Path.Combine(_dir, "a-file");
