@@ -274,24 +274,20 @@ public sealed partial class Preferences
     /// <summary>Renames a damaged file out of the way so it is neither loaded again nor overwritten; says where it went.</summary>
     private static string SetAside(string path)
     {
-        string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        string target = $"{path}.corrupt-{stamp}";
-        for (int attempt = 2; attempt <= 100; attempt++)
+        for (int attempt = 0; attempt < 3; attempt++)
         {
-            if (!File.Exists(target) && !Directory.Exists(target))
+            string target = FreeAsideName(path);
+            if (RegularFile.KindOf(target) != FileKind.Missing) return "could not keep it aside (no free name)";
+            try
             {
-                try
-                {
-                    File.Move(path, target);
-                    return $"kept it as {target}";
-                }
-                catch (Exception ex) when (IsFileSystemFailure(ex))
-                {
-                    // Another process may have taken the name; otherwise the move itself is impossible.
-                    if (!File.Exists(target)) return $"could not keep it aside ({ex.Message})";
-                }
+                File.Move(path, target);
+                return $"kept it as {target}";
             }
-            target = $"{path}.corrupt-{stamp}-{attempt.ToString(CultureInfo.InvariantCulture)}";
+            catch (Exception ex) when (IsFileSystemFailure(ex))
+            {
+                // Another process may have taken the name; otherwise the move itself is impossible.
+                if (RegularFile.KindOf(target) == FileKind.Missing) return $"could not keep it aside ({ex.Message})";
+            }
         }
         return "could not keep it aside (no free name)";
     }
