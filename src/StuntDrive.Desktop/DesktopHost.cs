@@ -41,7 +41,9 @@ internal static class DesktopHost
             Console.Error.WriteLine($"error: {noDataDir}; pass --data-dir DIR to choose where progress is kept");
             return 2;
         }
-        options = options with { DataDir = dataDir };
+        // Every message then names the directory in full, wherever the game was started.
+        options = options with { DataDir = Path.GetFullPath(dataDir) };
+        dataDir = options.DataDir;
 
         if (!options.Headless && !DisplayProbe.CanOpenWindow(out var problem))
         {

@@ -160,9 +160,10 @@ public sealed partial class Preferences
                 what = $"{_path} is missing";
                 break;
             case ReadOutcome.NotAFile:
+                // Said once here; the failing saves that follow stay quiet until one succeeds.
                 SaveProblem = $"{mainProblem}; progress cannot be saved until it is moved away";
-                _log($"Preferences: {SaveProblem}.");
-                what = $"{_path} is not a file";
+                _writeFailing = true;
+                what = SaveProblem;
                 break;
             case ReadOutcome.ChecksumMismatch:
                 mainValues = new Dictionary<string, PreferenceValue>(_values, StringComparer.Ordinal);
