@@ -100,7 +100,7 @@ public sealed partial class Preferences
         catch (Exception ex) when (ex is not OutOfMemoryException)
         {
             TryDelete(temporary);
-            Fail($"cannot save {_path} ({ex.Message})");
+            Fail($"cannot save {_path} ({PlainReason(ex)})");
             return;
         }
 
@@ -318,6 +318,23 @@ public sealed partial class Preferences
         {
             // A leftover temporary file is removed at the next start.
         }
+    }
+
+    // The player reads this on screen: the common causes in plain words, anything else as the system says it.
+    private static string PlainReason(Exception ex)
+    {
+        if (ex is UnauthorizedAccessException) return "no permission to write there";
+        if (!OperatingSystem.IsWindows() && ex is IOException)
+        {
+            switch (ex.HResult)
+            {
+                case 28: return "the disk is full";
+                case 30: return "the disk is read-only";
+                case 122: return "the disk quota is used up";
+            }
+        }
+        if (OperatingSystem.IsWindows() && (ex.HResult & 0xFFFF) is 39 or 112) return "the disk is full";
+        return ex.Message;
     }
 
     private static bool IsFileSystemFailure(Exception ex) =>
