@@ -52,6 +52,7 @@ internal static class RenderBench
             DataDirectory = dir,
             Platform = new HeadlessPlatform { QualityLevel = 2 },
         });
+        GameStatics.Reset();
         GameContext.Current = game;
         GameContent.Register(game);
         game.Scenes.Load(GameContent.ShowcaseScene);

@@ -111,6 +111,7 @@ internal static class DesktopHost
     private static int RunHeadless(HostOptions options)
     {
         using var game = new StuntDrive.Engine.Core.Game(new GameOptions { DataDirectory = options.DataDir, RandomSeed = SeedFor(options) });
+        GameStatics.Reset();
         GameContext.Current = game;
         GameContent.Register(game);
         if (options.Autopilot)

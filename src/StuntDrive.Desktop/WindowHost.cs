@@ -59,6 +59,7 @@ internal static class WindowHost
             Platform = platform,
             RandomSeed = DesktopHost.SeedFor(options),
         });
+        GameStatics.Reset();
         GameContext.Current = game;
         GameContent.Register(game);
         SaveNotice.Install(game);

@@ -4,7 +4,11 @@ using StuntDrive.Engine.Platform;
 
 namespace StuntDrive.Game.Tests;
 
-/// <summary>A headless game over a fresh temporary data directory, made the game's current one.</summary>
+/// <summary>
+/// A headless game over a fresh temporary data directory, current for the calling test only (so tests with their
+/// own games can run side by side). Tests set the handover statics before the host is made, so the statics are put
+/// back at their start values when it is disposed, ready for the next test.
+/// </summary>
 internal sealed class TestHost : IDisposable
 {
     public TestHost(HeadlessPlatform? platform = null)
@@ -12,8 +16,10 @@ internal sealed class TestHost : IDisposable
         Directory = Path.Combine(Path.GetTempPath(), "sd-game-test-" + Guid.NewGuid().ToString("N"));
         Platform = platform ?? new HeadlessPlatform();
         Host = new GameHost(Directory, Platform);
-        shell.GameContext.Current = Host.Game;
+        _current = shell.GameContext.Use(Host.Game);
     }
+
+    private readonly IDisposable _current;
 
     public string Directory { get; }
 
@@ -28,6 +34,8 @@ internal sealed class TestHost : IDisposable
     public void Dispose()
     {
         Host.Dispose();
+        _current.Dispose();
+        shell.GameStatics.Reset();
         try { System.IO.Directory.Delete(Directory, true); } catch (IOException) { }
     }
 }

@@ -13,53 +13,17 @@ internal sealed unsafe class GpuMeshCache : IDisposable
     /// <summary>Most vertices one raylib mesh can index.</summary>
     public const int MaxVerticesPerPart = 65535;
 
-    private const long UnusedFramesBeforeFree = 600;
+    private readonly GpuCache<EngineMesh, Raylib_cs.Mesh[]> _cache = new(m => m.Version, Upload, Unload);
 
-    private readonly Dictionary<EngineMesh, Entry> _entries = new(ReferenceEqualityComparer.Instance);
-    private readonly List<EngineMesh> _stale = new();
-
-    public int Count => _entries.Count;
+    public int Count => _cache.Count;
 
     /// <summary>The uploaded parts of <paramref name="mesh"/>, uploading it first if it is new or changed.</summary>
-    public Raylib_cs.Mesh[] Get(EngineMesh mesh, long frame)
-    {
-        if (!_entries.TryGetValue(mesh, out var entry))
-        {
-            entry = new Entry();
-            _entries.Add(mesh, entry);
-            entry.Parts = Upload(mesh);
-            entry.Version = mesh.Version;
-        }
-        else if (entry.Version != mesh.Version)
-        {
-            Unload(entry.Parts);
-            entry.Parts = Upload(mesh);
-            entry.Version = mesh.Version;
-        }
-        entry.LastUsed = frame;
-        return entry.Parts;
-    }
+    public Raylib_cs.Mesh[] Get(EngineMesh mesh, long frame) => _cache.Get(mesh, frame);
 
     /// <summary>Frees meshes nobody drew for a while (a scene that was unloaded).</summary>
-    public void Sweep(long frame)
-    {
-        _stale.Clear();
-        foreach (var pair in _entries)
-        {
-            if (frame - pair.Value.LastUsed > UnusedFramesBeforeFree) _stale.Add(pair.Key);
-        }
-        foreach (var mesh in _stale)
-        {
-            Unload(_entries[mesh].Parts);
-            _entries.Remove(mesh);
-        }
-    }
+    public void Sweep(long frame) => _cache.Sweep(frame);
 
-    public void Dispose()
-    {
-        foreach (var entry in _entries.Values) Unload(entry.Parts);
-        _entries.Clear();
-    }
+    public void Dispose() => _cache.Dispose();
 
     private static Raylib_cs.Mesh[] Upload(EngineMesh mesh)
     {
@@ -127,12 +91,5 @@ internal sealed unsafe class GpuMeshCache : IDisposable
     private static void Unload(Raylib_cs.Mesh[] parts)
     {
         foreach (var p in parts) Raylib.UnloadMesh(p);
-    }
-
-    private sealed class Entry
-    {
-        public Raylib_cs.Mesh[] Parts = [];
-        public int Version;
-        public long LastUsed;
     }
 }

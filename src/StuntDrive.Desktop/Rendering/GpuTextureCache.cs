@@ -6,59 +6,27 @@ namespace StuntDrive.Desktop.Rendering;
 /// <summary>Engine textures uploaded once per <see cref="EngineTexture.Version"/>; unused ones are freed after a while.</summary>
 internal sealed unsafe class GpuTextureCache : IDisposable
 {
-    private const long UnusedFramesBeforeFree = 600;
-
-    private readonly Dictionary<EngineTexture, Entry> _entries = new(ReferenceEqualityComparer.Instance);
-    private readonly List<EngineTexture> _stale = new();
+    private readonly GpuCache<EngineTexture, Texture2D> _cache = new(t => t.Version, Upload, Raylib.UnloadTexture, Replace);
 
     /// <summary>raylib's 1x1 white texture, for surfaces without a picture.</summary>
     public static Texture2D White => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
 
-    public Texture2D Get(EngineTexture? texture, long frame)
-    {
-        if (texture == null) return White;
-        if (!_entries.TryGetValue(texture, out var entry))
-        {
-            entry = new Entry { Texture = Upload(texture), Version = texture.Version };
-            _entries.Add(texture, entry);
-        }
-        else if (entry.Version != texture.Version)
-        {
-            if (entry.Width == texture.Width && entry.Height == texture.Height && entry.Texture.Mipmaps == 1)
-            {
-                fixed (byte* p = texture.Pixels) Raylib.UpdateTexture(entry.Texture, p);
-            }
-            else
-            {
-                Raylib.UnloadTexture(entry.Texture);
-                entry.Texture = Upload(texture);
-            }
-            entry.Version = texture.Version;
-        }
-        entry.Width = texture.Width;
-        entry.Height = texture.Height;
-        entry.LastUsed = frame;
-        return entry.Texture;
-    }
+    public Texture2D Get(EngineTexture? texture, long frame) => texture == null ? White : _cache.Get(texture, frame);
 
-    public void Sweep(long frame)
-    {
-        _stale.Clear();
-        foreach (var pair in _entries)
-        {
-            if (frame - pair.Value.LastUsed > UnusedFramesBeforeFree) _stale.Add(pair.Key);
-        }
-        foreach (var t in _stale)
-        {
-            Raylib.UnloadTexture(_entries[t].Texture);
-            _entries.Remove(t);
-        }
-    }
+    public void Sweep(long frame) => _cache.Sweep(frame);
 
-    public void Dispose()
+    public void Dispose() => _cache.Dispose();
+
+    /// <summary>New pixels of the same size go into the texture in place; anything else is uploaded anew.</summary>
+    private static Texture2D Replace(EngineTexture texture, Texture2D old)
     {
-        foreach (var e in _entries.Values) Raylib.UnloadTexture(e.Texture);
-        _entries.Clear();
+        if (old.Width == texture.Width && old.Height == texture.Height && old.Mipmaps == 1)
+        {
+            fixed (byte* p = texture.Pixels) Raylib.UpdateTexture(old, p);
+            return old;
+        }
+        Raylib.UnloadTexture(old);
+        return Upload(texture);
     }
 
     private static Texture2D Upload(EngineTexture texture)
@@ -96,13 +64,4 @@ internal sealed unsafe class GpuTextureCache : IDisposable
     }
 
     private static bool IsPowerOfTwo(int v) => (v & (v - 1)) == 0;
-
-    private sealed class Entry
-    {
-        public Texture2D Texture;
-        public int Version;
-        public int Width;
-        public int Height;
-        public long LastUsed;
-    }
 }

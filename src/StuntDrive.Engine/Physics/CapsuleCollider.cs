@@ -7,11 +7,10 @@ namespace StuntDrive.Engine.Physics;
 /// A capsule along one local axis. <see cref="Height"/> is the full length including both caps; a height below twice
 /// the radius makes a sphere, and radius 0 removes the shape (as a seated character's capsule does).
 /// </summary>
-public sealed class CapsuleCollider : Collider
+public sealed class CapsuleCollider : PrimitiveCollider
 {
     private float _radius = 0.5f;
     private float _height = 2f;
-    private Vector3 _centre;
     private int _axis = 1;
 
     public float Radius
@@ -24,12 +23,6 @@ public sealed class CapsuleCollider : Collider
     {
         get => _height;
         set { _height = value; GeometryChanged(); }
-    }
-
-    public Vector3 Centre
-    {
-        get => _centre;
-        set { _centre = value; GeometryChanged(); }
     }
 
     /// <summary>0 = x, 1 = y (default), 2 = z.</summary>
@@ -45,10 +38,8 @@ public sealed class CapsuleCollider : Collider
         }
     }
 
-    internal override RigidBodyShape? CreateShape(Vector3 scale, out Vector3 centre, out Quaternion rotation)
+    private protected override RigidBodyShape? CreatePrimitive(Vector3 a, ref Quaternion rotation)
     {
-        centre = _centre * scale;
-        Vector3 a = Abs(scale);
         float along, across;
         switch (_axis)
         {
@@ -62,7 +53,6 @@ public sealed class CapsuleCollider : Collider
                 break;
             default:
                 along = a.Y; across = MathF.Max(a.X, a.Z);
-                rotation = Quaternion.Identity;
                 break;
         }
         float r = _radius * across;

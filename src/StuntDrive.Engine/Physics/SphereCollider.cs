@@ -4,10 +4,9 @@ using Jitter2.Collision.Shapes;
 namespace StuntDrive.Engine.Physics;
 
 /// <summary>A sphere; with non-uniform scale the largest axis sets the radius.</summary>
-public sealed class SphereCollider : Collider
+public sealed class SphereCollider : PrimitiveCollider
 {
     private float _radius = 0.5f;
-    private Vector3 _centre;
 
     public float Radius
     {
@@ -15,18 +14,9 @@ public sealed class SphereCollider : Collider
         set { _radius = value; GeometryChanged(); }
     }
 
-    public Vector3 Centre
+    private protected override RigidBodyShape? CreatePrimitive(Vector3 size, ref Quaternion rotation)
     {
-        get => _centre;
-        set { _centre = value; GeometryChanged(); }
-    }
-
-    internal override RigidBodyShape? CreateShape(Vector3 scale, out Vector3 centre, out Quaternion rotation)
-    {
-        centre = _centre * scale;
-        rotation = Quaternion.Identity;
-        Vector3 a = Abs(scale);
-        float r = _radius * MathF.Max(a.X, MathF.Max(a.Y, a.Z));
+        float r = _radius * MathF.Max(size.X, MathF.Max(size.Y, size.Z));
         return r <= 1e-5f ? null : new SphereShape(r);
     }
 }

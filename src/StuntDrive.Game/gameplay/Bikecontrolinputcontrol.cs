@@ -23,31 +23,6 @@ public sealed class Bikecontrolinputcontrol : Behaviour
 
     protected override void OnCreate() => Obj = this;
 
-    public void BikeAccelForward(float amount)
-    {
-        if (bikeScript != null) bikeScript.accelFwd = amount;
-    }
-
-    public void BikeAccelBack(float amount)
-    {
-        if (bikeScript != null) bikeScript.accelBack = amount;
-    }
-
-    public void BikeSteer(float amount)
-    {
-        if (bikeScript != null) bikeScript.steerAmount = amount;
-    }
-
-    public void BikeHandBrake(bool HBrakeing)
-    {
-        if (bikeScript != null) bikeScript.brake = HBrakeing;
-    }
-
-    public void BikeShift(bool Shifting)
-    {
-        if (bikeScript != null) bikeScript.shift = Shifting;
-    }
-
     protected override void OnFrame()
     {
         if (bikeScript == null) return;
@@ -78,4 +53,14 @@ public sealed class Bikecontrolinputcontrol : Behaviour
             BikeShift(boost);
         }
     }
+
+    public void BikeAccelForward(float amount) => BikeInputs.AccelForward(bikeScript, amount);
+
+    public void BikeAccelBack(float amount) => BikeInputs.AccelBack(bikeScript, amount);
+
+    public void BikeSteer(float amount) => BikeInputs.Steer(bikeScript, amount);
+
+    public void BikeHandBrake(bool HBrakeing) => BikeInputs.HandBrake(bikeScript, HBrakeing);
+
+    public void BikeShift(bool Shifting) => BikeInputs.Shift(bikeScript, Shifting);
 }

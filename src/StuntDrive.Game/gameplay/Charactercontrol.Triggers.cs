@@ -50,20 +50,7 @@ public sealed partial class Charactercontrol
             }
         }
 
-        if (tag == CheckTrigger.Star)
-        {
-            o.SetActive(false);
-            if (ui != null)
-            {
-                if (ui.Starparticle != null)
-                {
-                    ui.Starparticle.Transform.Position = o.Transform.Position;
-                    ui.Starparticle.SetActive(true);
-                }
-                ui.CollectedStars += 1;
-                ui.EnableStars(ui.CollectedStars);
-            }
-        }
+        if (tag == CheckTrigger.Star) CheckTrigger.CollectStar(o, ui);
 
         if (tag == CharacterForward) _Directionenum = Directionenum.forward;
         if (tag == CharacterReverse) _Directionenum = Directionenum.Reverse;

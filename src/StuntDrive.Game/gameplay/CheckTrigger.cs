@@ -169,20 +169,7 @@ public sealed class CheckTrigger : Behaviour
             ui?.ShowResumepage();
         }
 
-        if (tag == Star)
-        {
-            o.SetActive(false);
-            if (ui != null)
-            {
-                if (ui.Starparticle != null)
-                {
-                    ui.Starparticle.Transform.Position = o.Transform.Position;
-                    ui.Starparticle.SetActive(true);
-                }
-                ui.CollectedStars += 1;
-                ui.EnableStars(ui.CollectedStars);
-            }
-        }
+        if (tag == Star) CollectStar(o, ui);
 
         if (tag == Savepoint)
         {
@@ -195,6 +182,23 @@ public sealed class CheckTrigger : Behaviour
         }
 
         if (tag == Woodenbox) o.GetComponent<PlayEffects>()?.playwoodeneffect();
+    }
+
+    /// <summary>
+    /// A star is picked up the same way on foot and in a vehicle: it goes, the sparkle plays where it stood, and
+    /// the level's count and star row go up by one.
+    /// </summary>
+    internal static void CollectStar(SceneObject star, UIcontrols? ui)
+    {
+        star.SetActive(false);
+        if (ui == null) return;
+        if (ui.Starparticle != null)
+        {
+            ui.Starparticle.Transform.Position = star.Transform.Position;
+            ui.Starparticle.SetActive(true);
+        }
+        ui.CollectedStars += 1;
+        ui.EnableStars(ui.CollectedStars);
     }
 
     /// <summary>Counts one more of the vehicle's colliders in <paramref name="other"/>; true for the first.</summary>

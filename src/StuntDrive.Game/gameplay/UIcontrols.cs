@@ -203,30 +203,15 @@ public sealed partial class UIcontrols : Behaviour
         SetKinematic(r._DrvController, true);
     }
 
-    public void BikeAccelForward(float amount)
-    {
-        if (bikeScript != null) bikeScript.accelFwd = amount;
-    }
+    public void BikeAccelForward(float amount) => BikeInputs.AccelForward(bikeScript, amount);
 
-    public void BikeAccelBack(float amount)
-    {
-        if (bikeScript != null) bikeScript.accelBack = amount;
-    }
+    public void BikeAccelBack(float amount) => BikeInputs.AccelBack(bikeScript, amount);
 
-    public void BikeSteer(float amount)
-    {
-        if (bikeScript != null) bikeScript.steerAmount = amount;
-    }
+    public void BikeSteer(float amount) => BikeInputs.Steer(bikeScript, amount);
 
-    public void BikeHandBrake(bool HBrakeing)
-    {
-        if (bikeScript != null) bikeScript.brake = HBrakeing;
-    }
+    public void BikeHandBrake(bool HBrakeing) => BikeInputs.HandBrake(bikeScript, HBrakeing);
 
-    public void BikeShift(bool Shifting)
-    {
-        if (bikeScript != null) bikeScript.shift = Shifting;
-    }
+    public void BikeShift(bool Shifting) => BikeInputs.Shift(bikeScript, Shifting);
 
     protected override void OnPhysicsStep()
     {

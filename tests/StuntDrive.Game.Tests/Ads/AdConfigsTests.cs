@@ -2,7 +2,6 @@ using StuntDrive.Game.ads;
 
 namespace StuntDrive.Game.Tests.Ads;
 
-[Collection("game statics")]
 public sealed class AdConfigsTests
 {
     // The numbers index the flag tables and the remote lists, so they are part of the configuration format.

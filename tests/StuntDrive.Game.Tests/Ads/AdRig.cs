@@ -53,7 +53,6 @@ internal sealed class AdRig : IDisposable
 
     public void Dispose()
     {
-        AD_Wrapper.instance = null;
-        T.Dispose();
+        T.Dispose(); // puts the game's statics back too
     }
 }

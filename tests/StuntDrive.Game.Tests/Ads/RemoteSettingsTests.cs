@@ -5,7 +5,6 @@ using StuntDrive.Game.kits.RemoteSettings;
 
 namespace StuntDrive.Game.Tests.Ads;
 
-[Collection("game statics")]
 public sealed class RemoteSettingsTests
 {
     [Theory]

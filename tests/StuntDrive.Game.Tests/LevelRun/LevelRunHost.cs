@@ -53,20 +53,7 @@ internal sealed class LevelRunHost : IDisposable
 
     public static void ResetStatics()
     {
-        AD_Wrapper.instance = null;
-        AdManager.instance = null;
-        UIcontrols.Obj = null;
-        PlayercontrolUI.Obj = null;
-        PlayercontrolUI._CheckVehilceref = null;
-        Charactercontrol.Obj = null;
-        Charactercontrol._CheckVehilceref = null;
-        LevelContainer.mee = null;
-        LevelComplete.IsShownLvlCompelte = false;
-        Menupage.Obj = null;
-        Menupage.Isfromlevelcomplete = false;
-        Menupage.Isfromelevelfail = false;
-        Levelselection.Currentlevel = 0;
-        Levelselection.Levelreward = 0;
+        GameStatics.Reset();
     }
 
     public void Run(float seconds) => T.Host.RunFor(seconds);

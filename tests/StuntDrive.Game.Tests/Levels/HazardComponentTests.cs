@@ -6,7 +6,6 @@ using StuntDrive.Game.gameplay;
 
 namespace StuntDrive.Game.Tests.Levels;
 
-[Collection("game statics")]
 public sealed class HazardComponentTests
 {
     [Theory]

@@ -80,8 +80,6 @@ internal sealed class TriggerRig : IDisposable
     public void Dispose()
     {
         Game.Time.Scale = 1f;
-        Charactercontrol.Obj = null;
-        Camfollow.Obj = null;
-        Run.Dispose();
+        Run.Dispose(); // puts the game's statics back too
     }
 }

@@ -6,7 +6,6 @@ using StuntDrive.Game.gameplay;
 
 namespace StuntDrive.Game.Tests.Props;
 
-[Collection("game statics")]
 public sealed class DecorTests
 {
     private const float Dt = 1f / 60f;

@@ -5,7 +5,6 @@ using StuntDrive.Game.gameplay;
 
 namespace StuntDrive.Game.Tests.Props;
 
-[Collection("game statics")]
 public sealed class RotationTests
 {
     private const float Dt = 1f / 60f;

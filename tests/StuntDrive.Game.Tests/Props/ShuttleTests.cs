@@ -4,7 +4,6 @@ using StuntDrive.Game.gameplay;
 
 namespace StuntDrive.Game.Tests.Props;
 
-[Collection("game statics")]
 public sealed class ShuttleTests
 {
     private const float Dt = 1f / 60f;

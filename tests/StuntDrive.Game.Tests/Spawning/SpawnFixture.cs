@@ -5,6 +5,7 @@ using StuntDrive.Engine.UI;
 using StuntDrive.Game.content.Vehicles;
 using StuntDrive.Game.gameplay;
 using StuntDrive.Game.kits.CarPhysics;
+using StuntDrive.Game.shell;
 
 namespace StuntDrive.Game.Tests.Spawning;
 
@@ -61,15 +62,7 @@ internal sealed class SpawnFixture : IDisposable
 
     public static void ResetStatics()
     {
-        PlayercontrolUI.Obj = null;
-        PlayercontrolUI._CheckVehilceref = null;
-        Charactercontrol.Obj = null;
-        Charactercontrol._CheckVehilceref = null;
-        Camfollow.Obj = null;
-        UIcontrols.Obj = null;
-        Bikecontrolinputcontrol.Obj = null;
-        Drvvehilceinputcontrol.Obj = null;
-        Instantiateplayervehilce.Selectedvehiclename = "Car1";
+        GameStatics.Reset();
     }
 
     /// <summary>A spawn point at <paramref name="position"/> facing <paramref name="rotation"/>, switched on as a level root is.</summary>

@@ -8,6 +8,7 @@ using StuntDrive.Game.content.Showcase;
 using StuntDrive.Game.content.Vehicles;
 using StuntDrive.Game.gameplay;
 using StuntDrive.Game.kits.CarPhysics;
+using StuntDrive.Game.content.Art;
 
 namespace StuntDrive.Game.content.CarTest;
 

@@ -7,6 +7,7 @@ using StuntDrive.Engine.UI;
 using StuntDrive.Game.content.Showcase;
 using StuntDrive.Game.content.Vehicles;
 using StuntDrive.Game.gameplay;
+using StuntDrive.Game.content.Art;
 
 namespace StuntDrive.Game.content.Characters;
 

@@ -5,6 +5,7 @@ using StuntDrive.Engine.Mathematics;
 using StuntDrive.Engine.Rendering;
 using StuntDrive.Engine.UI;
 using StuntDrive.Game.gameplay;
+using StuntDrive.Game.content.Art;
 
 namespace StuntDrive.Game.content.FinalScene;
 
@@ -68,19 +69,7 @@ public static class FinalScene
     {
         var effect = new SceneObject(scene, "Starparticle");
         effect.Transform.Rotation = MathUtil.FromEuler(-90f, 0f, 0f);
-        effect.AddComponent<ParticleEmitter>(p =>
-        {
-            p.Emitting = false;
-            p.Lifetime = 0.8f;
-            p.StartSpeed = 5f;
-            p.SpreadAngle = 70f;
-            p.StartSize = 0.35f;
-            p.EndSize = 0.05f;
-            p.StartColor = new Color(1f, 0.85f, 0.3f);
-            p.EndColor = new Color(1f, 0.6f, 0.1f, 0f);
-            p.GravityScale = 0.6f;
-            p.Additive = true;
-        });
+        effect.AddComponent<ParticleEmitter>(ParticleLooks.GoldBurst.Apply);
         effect.AddComponent<BurstOnEnable>(b => b.Count = 40);
         effect.AddComponent<Disableit>(d => d.timetodisable = 1.2f);
         effect.SetActive(false);

@@ -4,7 +4,8 @@ using StuntDrive.Engine.Core;
 using StuntDrive.Engine.Rendering;
 using StuntDrive.Engine.UI;
 using StuntDrive.Game.gameplay;
-using static StuntDrive.Game.content.FinalScene.UiKit;
+using static StuntDrive.Game.content.Ui.UiKit;
+using StuntDrive.Game.content.Ui;
 
 namespace StuntDrive.Game.content.FinalScene;
 

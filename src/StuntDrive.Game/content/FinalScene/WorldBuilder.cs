@@ -6,6 +6,7 @@ using StuntDrive.Engine.Rendering;
 using StuntDrive.Game.content.Showcase;
 using StuntDrive.Game.gameplay;
 using StuntDrive.Game.ui_animation;
+using StuntDrive.Game.content.Art;
 
 namespace StuntDrive.Game.content.FinalScene;
 

@@ -4,6 +4,7 @@ using StuntDrive.Engine.Physics;
 using StuntDrive.Engine.Rendering;
 using StuntDrive.Game.content.FinalScene;
 using StuntDrive.Game.gameplay;
+using StuntDrive.Game.content.Art;
 using static StuntDrive.Game.content.Levels.PieceKit;
 
 namespace StuntDrive.Game.content.Levels;
@@ -184,18 +185,7 @@ internal static class HazardPieces
             Part(body, "SlatBottom", slat, darkWood, new Vector3(0f, -size * 0.35f, 0f));
 
             var effect = box.CreateChild("Splinters");
-            effect.AddComponent<ParticleEmitter>(e =>
-            {
-                e.Emitting = false;
-                e.Lifetime = 0.9f;
-                e.StartSpeed = 6f;
-                e.SpreadAngle = 80f;
-                e.StartSize = 0.3f;
-                e.EndSize = 0.1f;
-                e.StartColor = new Color(0.7f, 0.5f, 0.25f);
-                e.EndColor = new Color(0.5f, 0.35f, 0.15f, 0f);
-                e.GravityScale = 1f;
-            });
+            effect.AddComponent<ParticleEmitter>(ParticleLooks.Splinters.Apply);
             effect.AddComponent<BurstOnEnable>(e => e.Count = 30);
             for (int k = 0; k < 4; k++)
             {

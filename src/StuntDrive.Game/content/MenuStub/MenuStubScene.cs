@@ -3,6 +3,7 @@ using StuntDrive.Engine.Core;
 using StuntDrive.Engine.Rendering;
 using StuntDrive.Engine.UI;
 using StuntDrive.Game.content.FinalScene;
+using StuntDrive.Game.content.Ui;
 
 namespace StuntDrive.Game.content.MenuStub;
 

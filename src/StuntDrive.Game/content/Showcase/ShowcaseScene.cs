@@ -3,6 +3,7 @@ using StuntDrive.Engine.Core;
 using StuntDrive.Engine.Mathematics;
 using StuntDrive.Engine.Physics;
 using StuntDrive.Engine.Rendering;
+using StuntDrive.Game.content.Art;
 
 namespace StuntDrive.Game.content.Showcase;
 
@@ -197,21 +198,7 @@ public static class ShowcaseScene
         var sparks = new SceneObject(scene, "Sparks");
         sparks.Transform.LocalPosition = spinner + new Vector3(0f, 2.6f, 0f);
         sparks.Transform.LocalRotation = MathUtil.FromEuler(-90f, 0f, 0f);
-        sparks.AddComponent<ParticleEmitter>(p =>
-        {
-            p.Emitting = false;
-            p.Additive = true;
-            p.Lifetime = 0.7f;
-            p.StartSpeed = 6f;
-            p.SpreadAngle = 55f;
-            p.StartSize = 0.22f;
-            p.EndSize = 0.05f;
-            p.GravityScale = 1f;
-            p.StartColor = new Color(1f, 0.85f, 0.4f);
-            p.EndColor = new Color(1f, 0.3f, 0.05f, 0f);
-            p.MaxParticles = 200;
-            p.Seed = 11;
-        });
+        sparks.AddComponent<ParticleEmitter>((ParticleLooks.Sparks with { Seed = 11 }).Apply);
         sparks.AddComponent<SparkBursts>();
         var lamp = new SceneObject(scene, "SparkGlow");
         lamp.Transform.LocalPosition = spinner + new Vector3(0f, 3.2f, 0f);
@@ -230,18 +217,7 @@ public static class ShowcaseScene
         var smoke = new SceneObject(scene, "Smoke");
         smoke.Transform.LocalPosition = barrelAt + new Vector3(0f, 1.4f, 0f);
         smoke.Transform.LocalRotation = MathUtil.FromEuler(-90f, 0f, 0f);
-        smoke.AddComponent<ParticleEmitter>(p =>
-        {
-            p.Rate = 14f;
-            p.Lifetime = 3.2f;
-            p.StartSpeed = 1.4f;
-            p.SpreadAngle = 14f;
-            p.StartSize = 0.8f;
-            p.EndSize = 3.2f;
-            p.StartColor = new Color(0.55f, 0.55f, 0.58f, 0.65f);
-            p.EndColor = new Color(0.8f, 0.8f, 0.82f, 0f);
-            p.Seed = 5;
-        });
+        smoke.AddComponent<ParticleEmitter>((ParticleLooks.Smoke with { Seed = 5 }).Apply);
 
         // A spinning coin above the road.
         var coin = new Material(new Color(1f, 0.84f, 0.2f)) { Name = "Coin", Emission = new Color(0.22f, 0.15f, 0f) };

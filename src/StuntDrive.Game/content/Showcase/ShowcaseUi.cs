@@ -3,6 +3,7 @@ using StuntDrive.Engine.Core;
 using StuntDrive.Engine.Rendering;
 using StuntDrive.Engine.UI;
 using StuntDrive.Game.ui_animation;
+using StuntDrive.Game.content.Art;
 
 namespace StuntDrive.Game.content.Showcase;
 

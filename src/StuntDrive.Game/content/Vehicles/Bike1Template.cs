@@ -6,7 +6,7 @@ using StuntDrive.Engine.Rendering;
 using StuntDrive.Engine.Scenes;
 using StuntDrive.Game.gameplay;
 using StuntDrive.Game.kits.BikeRider;
-using static StuntDrive.Game.kits.BikeRider.MeshParts;
+using static StuntDrive.Game.content.Art.MeshParts;
 
 namespace StuntDrive.Game.content.Vehicles;
 

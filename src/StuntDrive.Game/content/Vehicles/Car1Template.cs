@@ -6,7 +6,8 @@ using StuntDrive.Engine.Rendering;
 using StuntDrive.Game.gameplay;
 using StuntDrive.Game.kits.BikeRider;
 using StuntDrive.Game.kits.CarPhysics;
-using static StuntDrive.Game.kits.BikeRider.MeshParts;
+using StuntDrive.Game.content.Art;
+using static StuntDrive.Game.content.Art.MeshParts;
 
 namespace StuntDrive.Game.content.Vehicles;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using StuntDrive.Engine.Core;
 using StuntDrive.Engine.Physics;
 using StuntDrive.Engine.Rendering;
+using StuntDrive.Game.content.Art;
 
 namespace StuntDrive.Game.kits.BikeRider;
 

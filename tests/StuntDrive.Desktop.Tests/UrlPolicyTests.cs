@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
 using StuntDrive.Desktop.Platform;
 
-namespace StuntDrive.Game.Tests.Desktop;
+namespace StuntDrive.Desktop.Tests;
 
 public sealed class UrlPolicyTests
 {

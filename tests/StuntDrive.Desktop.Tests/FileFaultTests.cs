@@ -5,7 +5,7 @@ using StuntDrive.Engine.Storage;
 using StuntDrive.Game.kits.Analytics;
 using StuntDrive.Game.kits.RemoteSettings;
 
-namespace StuntDrive.Game.Tests.Robustness;
+namespace StuntDrive.Desktop.Tests;
 
 /// <summary>
 /// Every file the game reads or writes, against what a hostile or confused file system can put at its path. Nothing
@@ -176,7 +176,7 @@ public sealed class FileFaultTests : IDisposable
             case Role.RemoteSettings:
                 return Encoding.UTF8.GetBytes("""{ "RewardedAd": false }""");
             case Role.CheckedScreenshot:
-                return Desktop.ScreenshotCheckTests.Png(Enumerable.Repeat((byte)128, 8 * 8 * 3).ToArray(), 8, 8, 3, filter: 0);
+                return ScreenshotCheckTests.Png(Enumerable.Repeat((byte)128, 8 * 8 * 3).ToArray(), 8, 8, 3, filter: 0);
             default:
                 return [];
         }

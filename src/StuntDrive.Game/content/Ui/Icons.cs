@@ -1,8 +1,8 @@
 using System.Numerics;
 using StuntDrive.Engine.Rendering;
-using static StuntDrive.Game.content.FinalScene.IconPainter;
+using static StuntDrive.Game.content.Ui.IconPainter;
 
-namespace StuntDrive.Game.content.FinalScene;
+namespace StuntDrive.Game.content.Ui;
 
 /// <summary>
 /// The HUD and page icons, painted once per launch. White masks are tinted by their image colour; the star, coin and

@@ -1,7 +1,7 @@
 using StuntDrive.Desktop;
 using StuntDrive.Engine.Storage;
 
-namespace StuntDrive.Game.Tests.Robustness;
+namespace StuntDrive.Desktop.Tests;
 
 /// <summary>The built game as a player or a script meets it: one copy per data directory, failed saves and bad paths.</summary>
 public sealed class RunGuardTests : IDisposable

@@ -3,7 +3,7 @@ using StuntDrive.Engine.Core;
 using StuntDrive.Engine.Rendering;
 using StuntDrive.Engine.UI;
 
-namespace StuntDrive.Game.content.FinalScene;
+namespace StuntDrive.Game.content.Ui;
 
 /// <summary>The look of the gameplay scene's HUD and pages: colours and the few element kinds they are built from.</summary>
 internal static class UiKit

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 
-namespace StuntDrive.Game.Tests.Robustness;
+namespace StuntDrive.Desktop.Tests;
 
 /// <summary>The built game (beside the tests, through the project reference) run as a separate process.</summary>
 internal static class GameProcess

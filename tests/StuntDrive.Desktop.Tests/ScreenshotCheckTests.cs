@@ -2,7 +2,7 @@ using System.Buffers.Binary;
 using System.IO.Compression;
 using StuntDrive.Desktop.Diagnostics;
 
-namespace StuntDrive.Game.Tests.Desktop;
+namespace StuntDrive.Desktop.Tests;
 
 public sealed class ScreenshotCheckTests
 {

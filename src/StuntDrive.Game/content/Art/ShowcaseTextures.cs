@@ -1,6 +1,6 @@
 using StuntDrive.Engine.Rendering;
 
-namespace StuntDrive.Game.content.Showcase;
+namespace StuntDrive.Game.content.Art;
 
 /// <summary>The showcase's pictures, painted in code: road, grass, hazard stripes, crate planks, a ring for radial fills.</summary>
 public static class ShowcaseTextures

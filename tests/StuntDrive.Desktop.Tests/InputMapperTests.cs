@@ -2,7 +2,7 @@ using System.Numerics;
 using StuntDrive.Desktop.Input;
 using StuntDrive.Engine.Input;
 
-namespace StuntDrive.Game.Tests.Desktop;
+namespace StuntDrive.Desktop.Tests;
 
 public sealed class InputMapperTests
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using StuntDrive.Desktop.Rendering;
 
-namespace StuntDrive.Game.Tests.Desktop;
+namespace StuntDrive.Desktop.Tests;
 
 public sealed class ViewMathTests
 {

@@ -2,7 +2,7 @@ using System.Numerics;
 using StuntDrive.Engine.Core;
 using StuntDrive.Engine.Rendering;
 
-namespace StuntDrive.Game.kits.BikeRider;
+namespace StuntDrive.Game.content.Art;
 
 /// <summary>
 /// Small helpers for building low-poly vehicle and rider meshes: posed boxes, limbs between two points, balls,

@@ -1,7 +1,7 @@
 using System.Numerics;
 using StuntDrive.Engine.Rendering;
 
-namespace StuntDrive.Game.content.FinalScene;
+namespace StuntDrive.Game.content.Ui;
 
 /// <summary>
 /// Paints flat, anti-aliased icons from signed distance functions into a texture: layers are laid over each other,

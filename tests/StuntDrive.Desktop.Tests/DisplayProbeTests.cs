@@ -1,6 +1,6 @@
 using StuntDrive.Desktop;
 
-namespace StuntDrive.Game.Tests.Desktop;
+namespace StuntDrive.Desktop.Tests;
 
 public sealed class DisplayProbeTests
 {

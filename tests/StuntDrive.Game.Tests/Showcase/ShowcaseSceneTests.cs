@@ -4,7 +4,7 @@ using StuntDrive.Engine.UI;
 using StuntDrive.Game.content;
 using StuntDrive.Game.shell;
 
-namespace StuntDrive.Game.Tests.Desktop;
+namespace StuntDrive.Game.Tests.Showcase;
 
 public sealed class ShowcaseSceneTests : IDisposable
 {

@@ -1,6 +1,6 @@
 using StuntDrive.Desktop.Rendering;
 
-namespace StuntDrive.Game.Tests.Desktop;
+namespace StuntDrive.Desktop.Tests;
 
 public sealed class TextLayoutTests
 {

@@ -1,0 +1,49 @@
+using StuntDrive.Game.ads;
+using StuntDrive.Game.gameplay;
+using StuntDrive.Game.menus;
+using StuntDrive.Game.ui_animation;
+
+namespace StuntDrive.Game.shell;
+
+/// <summary>
+/// Every single-instance and scene-handover static of the game, back at the value it has when the program starts.
+/// Hosts call <see cref="Reset"/> when a game starts, so a second game in the same process (the test host, the
+/// benchmark) never sees the last one's pages, vehicles or level choice. A new public static field in shell,
+/// gameplay, menus, ads, ads/DataLoader or ui_animation belongs here too; a test fails until it is.
+/// </summary>
+public static class GameStatics
+{
+    public static void Reset()
+    {
+        // Single instances: set by each component when it wakes.
+        AdManager.instance = null;
+        AD_Wrapper.instance = null;
+        PlayEffects.instance = null;
+        LevelContainer.mee = null;
+        EnableContent.mee = null;
+        Charactercontrol.Obj = null;
+        Drvvehilceinputcontrol.Obj = null;
+        Bikecontrolinputcontrol.Obj = null;
+        Camfollow.Obj = null;
+        UIcontrols.Obj = null;
+        PlayercontrolUI.Obj = null;
+        Settingspage.Obj = null;
+        Levelselection.Obj = null;
+        Menupage.Obj = null;
+        Upgradepage.Obj = null;
+
+        // The vehicle record the character and the on-screen controls share.
+        Charactercontrol._CheckVehilceref = null;
+        PlayercontrolUI._CheckVehilceref = null;
+
+        // Handed from one scene to the next.
+        Instantiateplayervehilce.Selectedvehiclename = "Car1";
+        Levelselection.Currentlevel = 0;
+        Levelselection.Levelreward = 0;
+        Menupage.Isfromlevelcomplete = false;
+        Menupage.Isfromelevelfail = false;
+        LevelComplete.IsShownLvlCompelte = false;
+        Settingspage.Ismute = false;
+        Upgradepage.playingCarNum = 0;
+    }
+}
