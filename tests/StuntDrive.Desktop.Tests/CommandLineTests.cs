@@ -84,8 +84,8 @@ public sealed class CommandLineTests
         Assert.Contains(20, CommandLine.PlayableLevels);
         for (int n = CommandLine.FirstLevel; n <= CommandLine.LastLevel; n++)
         {
-            string file = content.Levels.LevelLoader.FileName(n);
-            bool ships = content.Levels.LevelLoader.ShippedFiles().Contains(file);
+            string file = StuntDrive.Game.content.Levels.LevelLoader.FileName(n);
+            bool ships = StuntDrive.Game.content.Levels.LevelLoader.ShippedFiles().Contains(file);
             bool ok = CommandLine.TryParse(["--level", n.ToString(System.Globalization.CultureInfo.InvariantCulture)], out _, out string? error);
             Assert.Equal(ships, ok);
             if (!ok) Assert.StartsWith($"--level {n} has no course; levels with one: 1, ", error, StringComparison.Ordinal);
