@@ -36,6 +36,9 @@ internal sealed record HostOptions
     /// <summary>Treat the network as unreachable: no downloads at start-up.</summary>
     public bool Offline { get; init; }
 
+    /// <summary>The configuration server's base address, over the settings file's.</summary>
+    public string? ConfigUrl { get; init; }
+
     /// <summary>PNG files to check for a real picture (not missing, blank or uniform) instead of running the game.</summary>
     public IReadOnlyList<string> CheckScreenshots { get; init; } = [];
 
@@ -77,6 +80,8 @@ internal static class CommandLine
           --fullscreen                start in full screen
           --offline                   make no network requests
           --seed N                    seed the game's random generator (the same seed replays the same run)
+          --config-url URL            read the remote configuration from the server at URL (its base
+                                      address, e.g. http://127.0.0.1:8765/) instead of the settings file's
           --check-screenshot PATH     check that the PNG at PATH shows a picture (not missing, blank or
                                       uniform) and exit; repeatable
           --help                      show this text and exit
@@ -198,6 +203,9 @@ internal static class CommandLine
                 case "--scene":
                     result = result with { Scene = value };
                     break;
+                case "--config-url":
+                    result = result with { ConfigUrl = value };
+                    break;
                 case "--level":
                     if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int level)
                         || level < FirstLevel || level > LastLevel)
@@ -276,7 +284,8 @@ internal static class CommandLine
 
     private static bool IsKnown(string name) => name is
         "--data-dir" or "--level" or "--vehicle" or "--scene" or "--autopilot" or "--headless" or "--frames"
-        or "--screenshot-at" or "--fullscreen" or "--offline" or "--help" or "--check-screenshot" or "--seed";
+        or "--screenshot-at" or "--fullscreen" or "--offline" or "--help" or "--check-screenshot" or "--seed"
+        or "--config-url";
 
     private static bool IsSwitch(string name) => name is
         "--autopilot" or "--headless" or "--fullscreen" or "--offline" or "--help";
@@ -288,6 +297,7 @@ internal static class CommandLine
         "--level" => $"a level number from {FirstLevel} to {LastLevel}",
         "--frames" => "a number of frames",
         "--seed" => "a whole number",
+        "--config-url" => "an http or https address",
         _ => "a name",
     };
 

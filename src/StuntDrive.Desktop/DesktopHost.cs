@@ -45,6 +45,13 @@ internal static class DesktopHost
         options = options with { DataDir = Path.GetFullPath(dataDir) };
         dataDir = options.DataDir;
 
+        GameSettings? settings = HostSettings.Load(options, out string? settingsError);
+        if (settings is null)
+        {
+            Console.Error.WriteLine(settingsError);
+            return 2;
+        }
+
         if (!options.Headless && !DisplayProbe.CanOpenWindow(out var problem))
         {
             Console.Error.WriteLine(problem);
@@ -63,7 +70,7 @@ internal static class DesktopHost
         }
         using (held)
         {
-            return options.Headless ? RunHeadless(options) : WindowHost.Run(options);
+            return options.Headless ? RunHeadless(options, settings) : WindowHost.Run(options, settings);
         }
     }
 
@@ -108,11 +115,12 @@ internal static class DesktopHost
         return failed == 0 ? 0 : 1;
     }
 
-    private static int RunHeadless(HostOptions options)
+    private static int RunHeadless(HostOptions options, GameSettings settings)
     {
         using var game = new StuntDrive.Engine.Core.Game(new GameOptions { DataDirectory = options.DataDir, RandomSeed = SeedFor(options) });
         GameStatics.Reset();
         GameContext.Current = game;
+        GameSettings.Current = settings;
         GameContent.Register(game);
         if (options.Autopilot)
         {

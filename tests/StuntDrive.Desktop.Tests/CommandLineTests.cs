@@ -29,7 +29,7 @@ public sealed class CommandLineTests
     {
         HostOptions options = ParseOk(
             "--data-dir", "save dir", "--level", "20", "--vehicle", "Car1", "--autopilot", "--headless",
-            "--frames", "600", "--fullscreen", "--offline", "--seed", "-42", "--help");
+            "--frames", "600", "--fullscreen", "--offline", "--seed", "-42", "--help", "--config-url", "http://127.0.0.1:8765/");
 
         Assert.Equal("save dir", options.DataDir);
         Assert.Equal(20, options.Level);
@@ -41,6 +41,7 @@ public sealed class CommandLineTests
         Assert.True(options.Fullscreen);
         Assert.True(options.Offline);
         Assert.True(options.ShowHelp);
+        Assert.Equal("http://127.0.0.1:8765/", options.ConfigUrl);
     }
 
     [Theory]
@@ -119,6 +120,7 @@ public sealed class CommandLineTests
     [InlineData("--data-dir expects a directory, got an empty value", "--data-dir", "")]
     [InlineData("--vehicle expects a name, got an empty value", "--vehicle", "  ")]
     [InlineData("--scene expects a name", "--scene", "--autopilot")]
+    [InlineData("--config-url expects an http or https address", "--config-url")]
     [InlineData("--autopilot takes no value", "--autopilot=yes")]
     [InlineData("--headless is given more than once", "--headless", "--headless")]
     [InlineData("--screenshot-at expects SECONDS and PATH", "--screenshot-at", "3")]

@@ -21,6 +21,7 @@ public static class GameContent
         CarTest.CarTestScene.Register(game);
         Characters.PlayersetupTemplate.Register(game);
         Characters.CharacterTestScene.Register(game);
+        RemoteTest.RemoteTestScene.Register(game);
         game.Scenes.Catalog.Register(ShowcaseScene, ShowcaseBuildIndex, Showcase.ShowcaseScene.Build);
     }
 

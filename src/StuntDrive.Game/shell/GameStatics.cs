@@ -18,6 +18,7 @@ public static class GameStatics
         // Single instances: set by each component when it wakes.
         AdManager.instance = null;
         AD_Wrapper.instance = null;
+        XMLReader.Instance = null;
         PlayEffects.instance = null;
         LevelContainer.mee = null;
         EnableContent.mee = null;
@@ -45,5 +46,8 @@ public static class GameStatics
         LevelComplete.IsShownLvlCompelte = false;
         Settingspage.Ismute = false;
         Upgradepage.playingCarNum = 0;
+
+        // The host hands each game its settings after this reset.
+        GameSettings.Current = null;
     }
 }

@@ -4,6 +4,7 @@ using StuntDrive.Engine.Rendering;
 using StuntDrive.Engine.UI;
 using StuntDrive.Game.ads;
 using StuntDrive.Game.kits.AdNetwork;
+using StuntDrive.Game.shell;
 
 namespace StuntDrive.Game.content.Loading;
 
@@ -26,7 +27,15 @@ public static class LoadingScene
     {
         BuildAdServices(scene);
         BuildLoadingScreen(scene);
+        BuildAdManager(scene);
+        BuildXmlReader(scene);
     }
+
+    /// <summary>The application controller's object, kept across every scene load.</summary>
+    public static AdManager BuildAdManager(Scene scene) => new SceneObject(scene, "ApplicationController").AddComponent<AdManager>();
+
+    /// <summary>The remote configuration reader; it keeps its object across loads, so the picture downloads outlive the loading scene.</summary>
+    public static XMLReader BuildXmlReader(Scene scene) => new SceneObject(scene, "XMLReader").AddComponent<XMLReader>();
 
     /// <summary>
     /// The ad facade's object: remote switches, the house ad network, the facade, the consent step with its dialog and
