@@ -4,6 +4,7 @@ using StuntDrive.Desktop.Diagnostics;
 using StuntDrive.Engine.Storage;
 using StuntDrive.Game.kits.Analytics;
 using StuntDrive.Game.kits.RemoteSettings;
+using StuntDrive.Game.shell;
 
 namespace StuntDrive.Desktop.Tests;
 
@@ -38,6 +39,7 @@ public sealed class FileFaultTests : IDisposable
         Preferences,
         PreferencesBackup,
         RemoteSettings,
+        Settings,
         AnalyticsLog,
         CheckedScreenshot,
         DataLock,
@@ -121,6 +123,11 @@ public sealed class FileFaultTests : IDisposable
                 var settings = RemoteSettingsService.Fetch(_dir, log.Add);
                 return (settings.TryGetBool("RewardedAd", out bool on) && !on, string.Join("\n", log));
             }
+            case Role.Settings:
+            {
+                var settings = GameSettings.Load([path], log.Add);
+                return (settings.PackageIdentifier == "com.example.probe", string.Join("\n", log));
+            }
             case Role.AnalyticsLog:
             {
                 var analytics = new AnalyticsService(_dir, log.Add);
@@ -147,6 +154,7 @@ public sealed class FileFaultTests : IDisposable
         Role.Preferences => Preferences.FileName,
         Role.PreferencesBackup => Preferences.BackupFileName,
         Role.RemoteSettings => RemoteSettingsService.FileName,
+        Role.Settings => GameSettings.FileName,
         Role.AnalyticsLog => AnalyticsService.FileName,
         Role.CheckedScreenshot => "shot.png",
         _ => DataDirectoryLock.FileName,
@@ -155,6 +163,7 @@ public sealed class FileFaultTests : IDisposable
     private static long LimitOf(Role role) => role switch
     {
         Role.RemoteSettings => RemoteSettingsService.MaxFileBytes,
+        Role.Settings => GameSettings.MaxFileBytes,
         Role.CheckedScreenshot => ScreenshotCheck.MaxFileBytes,
         _ => 64L * 1024 * 1024,
     };
@@ -175,6 +184,8 @@ public sealed class FileFaultTests : IDisposable
             }
             case Role.RemoteSettings:
                 return Encoding.UTF8.GetBytes("""{ "RewardedAd": false }""");
+            case Role.Settings:
+                return Encoding.UTF8.GetBytes("""{ "PackageIdentifier": "com.example.probe" }""");
             case Role.CheckedScreenshot:
                 return ScreenshotCheckTests.Png(Enumerable.Repeat((byte)128, 8 * 8 * 3).ToArray(), 8, 8, 3, filter: 0);
             default:
