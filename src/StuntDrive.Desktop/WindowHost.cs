@@ -65,6 +65,7 @@ internal static class WindowHost
         platform.Warn = game.Log.Warning;
         GameContent.Register(game);
         SaveNotice.Install(game);
+        if (options.Debug) StuntDrive.Game.content.FinalScene.LevelRunDebugKeys.Install(game);
 
         string scene = GameContent.StartScene(game, options.Level, options.Vehicle, options.Scene, DefaultScene)!;
         if (!game.Scenes.Catalog.Contains(scene))
