@@ -53,12 +53,18 @@ internal static class WindowHost
 
     private static int RunGame(HostOptions options, GameSettings settings, DesktopPlatform platform)
     {
-        using var game = new StuntDrive.Engine.Core.Game(new GameOptions { DataDirectory = options.DataDir, Platform = platform });
+        using var game = new StuntDrive.Engine.Core.Game(new GameOptions
+        {
+            DataDirectory = options.DataDir,
+            Platform = platform,
+            RandomSeed = DesktopHost.SeedFor(options),
+        });
         GameStatics.Reset();
         GameContext.Current = game;
         GameSettings.Current = settings;
         platform.Warn = game.Log.Warning;
         GameContent.Register(game);
+        SaveNotice.Install(game);
         if (options.Debug) StuntDrive.Game.content.FinalScene.LevelRunDebugKeys.Install(game);
 
         string scene = GameContent.StartScene(game, options.Level, options.Vehicle, options.Scene, DefaultScene)!;
@@ -114,6 +120,7 @@ internal static class WindowHost
             fonts.Dispose();
         }
 
-        return shots.ReportMissed() ? 5 : 0;
+        bool shotsFailed = shots.ReportMissed() | shots.Failed;
+        return DesktopHost.FinalSave(game, shotsFailed ? 5 : 0);
     }
 }
