@@ -31,14 +31,20 @@ internal static class WindowHost
     public static int Run(HostOptions options, GameSettings settings)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var platform = new DesktopPlatform(options.Offline, settings.PackageIdentifier);
+        using var platform = new DesktopPlatform(options.Offline, settings.PackageIdentifier);
         // The game exists before the window: its kept quality choice decides whether the window is anti-aliased.
-        using var game = new StuntDrive.Engine.Core.Game(new GameOptions { DataDirectory = options.DataDir, Platform = platform });
+        using var game = new StuntDrive.Engine.Core.Game(new GameOptions
+        {
+            DataDirectory = options.DataDir,
+            Platform = platform,
+            RandomSeed = DesktopHost.SeedFor(options),
+        });
         GameStatics.Reset();
         GameContext.Current = game;
         GameSettings.Current = settings;
         platform.Warn = game.Log.Warning;
         GameContent.Register(game);
+        SaveNotice.Install(game);
         if (options.Debug) StuntDrive.Game.content.FinalScene.LevelRunDebugKeys.Install(game);
         if (!OpenGameWindow(game, platform, Title, options.Quality))
         {
@@ -122,6 +128,7 @@ internal static class WindowHost
         while (!Raylib.WindowShouldClose() && !platform.QuitRequested)
         {
             window.Update();
+            platform.Tick();
             input.Update(game);
             // The first frame's delta counts the start-up; the game starts as if from a quiet frame.
             float delta = first ? 1f / 60f : Raylib.GetFrameTime();
@@ -143,6 +150,7 @@ internal static class WindowHost
             if (options.Frames is int limit && frames >= limit) break;
         }
 
-        return shots.ReportMissed() ? 5 : 0;
+        bool shotsFailed = shots.ReportMissed() | shots.Failed;
+        return DesktopHost.FinalSave(game, shotsFailed ? 5 : 0);
     }
 }
