@@ -4,7 +4,7 @@ using StuntDrive.Engine.Core;
 namespace StuntDrive.Game.content.Menu;
 
 /// <summary>
-/// The showroom camera: while the main menu is up it slides left, so the vehicle on the turntable stands clear of
+/// The showroom camera: while the main menu is up it slides aside, so the vehicle on the turntable stands clear of
 /// the buttons on the left; on every other page it looks straight at the turntable.
 /// </summary>
 public sealed class ShowroomCamera : Behaviour
@@ -28,7 +28,7 @@ public sealed class ShowroomCamera : Behaviour
         float target = Aside != null && Aside() ? AsideShift : 0f;
         // The first frame takes its place at once; later page changes glide.
         _shift = float.IsNaN(_shift) ? target : _shift + (target - _shift) * Math.Clamp(Time.UnscaledDelta * Sharpness, 0f, 1f);
-        var offset = new Vector3(-_shift, 0f, 0f);
+        var offset = new Vector3(_shift, 0f, 0f);
         Transform.Position = Home + offset;
         Transform.LookAt(LookPoint + offset);
     }
