@@ -55,6 +55,13 @@ internal static class HudBuilder
 
         RoundButton(hud, "ResetBtn", TopLeft, new Vector2(122f, -104f), 86f, Blue, Icons.Reset, ui.ResetCar);
         RoundButton(hud, "PauseBtn", TopRight, new Vector2(-22f, -20f), 86f, NavyLight, Icons.Pause, ui.Showpausepopup);
+        // Escape / B while driving presses the pause button; the pages above take the key when they are up, and the
+        // loading screen of the first second is no time to pause.
+        hud.AddComponent<Menu.FocusGroup>(g =>
+        {
+            g.Priority = -1;
+            g.Back = () => { if (ui.LoadingObj == null || !ui.LoadingObj.ActiveSelf) ui.Showpausepopup(); };
+        });
         RoundButton(hud, "LivesBtn", TopRight, new Vector2(-122f, -20f), 86f, NavyLight, Icons.HeartIcon, ui.ShowLivesPage);
 
         var getOut = RoundButton(hud, "GetOutBtn", new Vector2(1f, 0.5f), new Vector2(-22f, 60f), 86f, NavyLight, Icons.Next, controls.GetOutButtonfun);
