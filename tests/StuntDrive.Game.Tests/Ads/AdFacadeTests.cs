@@ -1,5 +1,6 @@
 using StuntDrive.Engine.UI;
 using StuntDrive.Game.ads;
+using StuntDrive.Game.content.Loading;
 using StuntDrive.Game.kits.AdNetwork;
 using StuntDrive.Game.kits.Analytics;
 
@@ -78,6 +79,27 @@ public sealed class AdFacadeTests
         rig.Run(0.1f);
         int after = File.Exists(log) ? File.ReadAllLines(log).Count(l => l.EndsWith("\tApp_First_Install", StringComparison.Ordinal)) : 0;
         Assert.Equal(expectedEvents, after);
+    }
+
+    // The banner stays loaded; it is in view only on a page whose banner switch is on, never under the menu advertisement.
+    [Theory]
+    [InlineData(PageType.Upgrade, false, true)]
+    [InlineData(PageType.InGame, false, false)] // over a level it would cover the driving controls
+    [InlineData(PageType.Upgrade, true, false)]
+    public void Banner_IsInViewOnlyWhereItsPageSwitchIsOn(PageType page, bool forceHide, bool inView)
+    {
+        using var rig = new AdRig();
+        var manager = LoadingScene.BuildAdManager(rig.T.Scene);
+        rig.InitializeAndLoad();
+        rig.Wrapper.ShowBanner(AdPosition.BottomCenter, BannerSize.Standard);
+        rig.Run(rig.Network.LoadSeconds + 0.1f);
+
+        manager.RunActions(page, 1, 0);
+        manager.IsForceHideBannerAd = forceHide;
+        rig.Run(0.1f);
+
+        Assert.True(rig.Network.IsBannerShown);
+        Assert.Equal(inView, rig.Network.BannerView!.ActiveSelf);
     }
 
     [Theory]

@@ -52,7 +52,8 @@ internal static class LoadingBuilder
 
         var spinnerRect = UiFactory.CreateElement(overlay, "Spinner", Vector2.Zero, new Vector2(84f, 84f));
         // Pivot in the middle so it turns in place.
-        spinnerRect.SetLayout(new Vector2(0.5f, 0f), Centre, new Vector2(0f, 170f), new Vector2(84f, 84f));
+        // Clear of the ad banner along the bottom, which stays up over the menu's loading screen.
+        spinnerRect.SetLayout(new Vector2(0.5f, 0f), Centre, new Vector2(0f, 206f), new Vector2(84f, 84f));
         var spinner = spinnerRect.Object;
         spinner.AddComponent<Image>(i =>
         {
@@ -61,7 +62,7 @@ internal static class LoadingBuilder
             i.RaycastTarget = false;
         });
         spinner.AddComponent<Spinner>();
-        Element(overlay, "LoadingText", new Vector2(0.5f, 0f), new Vector2(0f, 64f), new Vector2(400f, 44f))
+        Element(overlay, "LoadingText", new Vector2(0.5f, 0f), new Vector2(0f, 112f), new Vector2(400f, 44f))
             .AddComponent<Text>(t =>
             {
                 t.Value = "LOADING...";

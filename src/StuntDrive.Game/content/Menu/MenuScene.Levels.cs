@@ -71,7 +71,8 @@ public static partial class MenuScene
 
         // Scrolling list.
         float contentWidth = total * (EntryWidth + EntryGap) + EntryGap;
-        var list = UiFactory.CreateScrollView(page, "LevelList", new Vector2(0f, -212f), new Vector2(1180f, 150f), new Vector2(contentWidth, 150f), new Color(0f, 0f, 0f, 0.25f));
+        // The list and its bar keep clear of the ad banner along the bottom.
+        var list = UiFactory.CreateScrollView(page, "LevelList", new Vector2(0f, -190f), new Vector2(1180f, 150f), new Vector2(contentWidth, 150f), new Color(0f, 0f, 0f, 0.25f));
         list.ScrollsVertically = false;
         var entries = new SceneObject?[total];
         var entryButtons = new List<Button>(total);
@@ -95,7 +96,7 @@ public static partial class MenuScene
             entries[n - 1] = entry.Object;
             entryButtons.Add(button);
         }
-        var scroller = HorizontalScrollbar(page, new Vector2(0f, -300f), new Vector2(700f, 12f));
+        var scroller = HorizontalScrollbar(page, new Vector2(0f, -272f), new Vector2(700f, 12f));
         list.HorizontalBar = scroller;
 
         built = page.AddComponent<Levelselection>(l =>

@@ -152,7 +152,7 @@ public static partial class MenuScene
     {
         var canvas = UiFactory.CreateCanvas(scene, "Loadingset", LoadingSortOrder).Object;
         var overlay = LoadingBuilder.BuildOverlay(canvas);
-        var hint = Element(overlay, "Hint", new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(1100f, 30f)).AddComponent<Text>(t =>
+        var hint = Element(overlay, "Hint", new Vector2(0.5f, 0f), new Vector2(0f, 264f), new Vector2(1100f, 30f)).AddComponent<Text>(t =>
         {
             t.FontSize = 22f;
             t.Color = SoftText;
