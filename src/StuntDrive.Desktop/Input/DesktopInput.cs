@@ -3,6 +3,7 @@ using System.Text;
 using Raylib_cs;
 using StuntDrive.Engine.Input;
 using StuntDrive.Engine.UI;
+using StuntDrive.Game.content.Play;
 
 namespace StuntDrive.Desktop.Input;
 
@@ -72,13 +73,18 @@ internal sealed class DesktopInput
             f.ButtonWest = Raylib.IsGamepadButtonDown(pad, GamepadButton.RightFaceLeft);
             f.ButtonNorth = Raylib.IsGamepadButtonDown(pad, GamepadButton.RightFaceUp);
             f.ButtonStart = Raylib.IsGamepadButtonDown(pad, GamepadButton.MiddleRight);
+            f.ButtonSelect = Raylib.IsGamepadButtonDown(pad, GamepadButton.MiddleLeft);
+            f.LeftShoulder = Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftTrigger1);
+            f.RightShoulder = Raylib.IsGamepadButtonDown(pad, GamepadButton.RightTrigger1);
             // Triggers rest at -1 and reach 1 fully pulled.
             f.LeftTrigger = (Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftTrigger) + 1f) * 0.5f;
             f.RightTrigger = (Raylib.GetGamepadAxisMovement(pad, GamepadAxis.RightTrigger) + 1f) * 0.5f;
         }
 
         bool typing = game.FindSystem<EventSystem>()?.FocusedInput != null;
+        _mapper.Bindings = game.System<InputBindings>();
         _mapper.Apply(f, game.Input, typing);
+        game.Input.WindowFocused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
     }
 
     private static KeyboardKey[] BuildKeyTable()

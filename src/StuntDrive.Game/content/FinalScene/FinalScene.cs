@@ -53,6 +53,7 @@ public static class FinalScene
 
         new SceneObject(scene, "DebugKeys").AddComponent<LevelRunDebugKeys>();
         new SceneObject(scene, "CharacterKeys").AddComponent<Characters.CharacterKeys>();
+        new SceneObject(scene, "LevelRunKeys").AddComponent<Play.LevelRunKeys>();
         yield return 1f;
     }
 

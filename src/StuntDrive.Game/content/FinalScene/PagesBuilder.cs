@@ -5,6 +5,7 @@ using StuntDrive.Engine.UI;
 using StuntDrive.Game.gameplay;
 using static StuntDrive.Game.content.Ui.UiKit;
 using StuntDrive.Game.content.Ui;
+using StuntDrive.Game.content.Play;
 
 namespace StuntDrive.Game.content.FinalScene;
 
@@ -73,19 +74,30 @@ internal static class PagesBuilder
     {
         var page = Stretched(pages, "HelpPage");
         Stretched(page, "Dim").AddComponent<Image>(i => i.Color = Dim with { A = 0.45f });
-        var panel = Panel(page, "Panel", Vector2.Zero, new Vector2(780f, 470f), Navy, Edge);
-        Title(panel, "Title", new Vector2(0f, 180f), new Vector2(600f, 64f), "HOW TO PLAY", 52f, Edge);
-        Row(panel, 90f, Icons.StarIcon, Color.White, "Collect the stars along the track.");
-        Row(panel, 20f, Icons.Flag, Green, "Pass checkpoints: a crash after one can be undone.");
-        Row(panel, -50f, Icons.Wrench, Orange, "Hits cost health. Tap the wrench to repair.");
-        Button(panel, "GotItBtn", new Vector2(0f, -160f), new Vector2(300f, 84f), Green, "GOT IT!", null, ui.CloseHelp, 34f);
+        var panel = Panel(page, "Panel", Vector2.Zero, new Vector2(900f, 620f), Navy, Edge);
+        Title(panel, "Title", new Vector2(0f, 250f), new Vector2(600f, 64f), "HOW TO PLAY", 52f, Edge);
+        Row(panel, 170f, Icons.StarIcon, Color.White, "Collect the stars along the track.");
+        Row(panel, 110f, Icons.Flag, Green, "Pass checkpoints: a crash after one can be undone.");
+        Row(panel, 50f, Icons.Wrench, Orange, "Hits cost health. Tap the wrench to repair.");
+        // The keys and pad buttons, as the player has bound them.
+        Rect(panel, "KeysBack", new Vector2(0f, -60f), new Vector2(820f, 150f), Color.Black.WithAlpha(0.25f), 18f);
+        var drive = Label(panel, "KeysDrive", new Vector2(0f, -14f), new Vector2(790f, 36f), "", 24f, Color.White, bold: false);
+        var brakes = Label(panel, "KeysBrakes", new Vector2(0f, -60f), new Vector2(790f, 36f), "", 24f, Color.White, bold: false);
+        var run = Label(panel, "KeysRun", new Vector2(0f, -106f), new Vector2(790f, 36f), "", 24f, Color.White, bold: false);
+        page.AddComponent<ControlsHelp>(h =>
+        {
+            h.Drive = drive;
+            h.Brakes = brakes;
+            h.Run = run;
+        });
+        Button(panel, "GotItBtn", new Vector2(0f, -230f), new Vector2(300f, 84f), Green, "GOT IT!", null, ui.CloseHelp, 34f);
         page.SetActive(false);
         return page;
     }
 
     private static void Row(SceneObject panel, float y, Texture icon, Color tint, string text)
     {
-        Icon(panel, "RowIcon", new Vector2(-300f, y), 54f, icon, tint);
-        Label(panel, "RowText", new Vector2(40f, y), new Vector2(620f, 44f), text, 28f, Color.White, bold: false, align: TextAlignment.Left);
+        Icon(panel, "RowIcon", new Vector2(-330f, y), 54f, icon, tint);
+        Label(panel, "RowText", new Vector2(30f, y), new Vector2(660f, 44f), text, 28f, Color.White, bold: false, align: TextAlignment.Left);
     }
 }

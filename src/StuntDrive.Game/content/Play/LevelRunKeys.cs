@@ -1,0 +1,92 @@
+using StuntDrive.Engine.Core;
+using StuntDrive.Game.gameplay;
+
+namespace StuntDrive.Game.content.Play;
+
+/// <summary>
+/// The desktop keys of a level run (bound in <see cref="InputBindings"/>): pause and unpause, repair, flip the car
+/// upright, restart the level at once, go back to the last save point; and a pause when the window loses the focus or
+/// is minimised while the player drives. Everything goes through the level controller's own operations, so time
+/// scale, sound and pages follow as they do for the on-screen buttons.
+/// </summary>
+public sealed class LevelRunKeys : Behaviour
+{
+    private bool _wasFocused = true;
+    private bool _restarting;
+
+    /// <summary>
+    /// The player is driving: the level is on, the vehicle handed over, and no page (pause, resume offer, lives,
+    /// help, level complete or fail, loading) is up.
+    /// </summary>
+    public static bool IsDriving(UIcontrols ui)
+    {
+        ArgumentNullException.ThrowIfNull(ui);
+        if (ui.LoadingObj != null && ui.LoadingObj.ActiveSelf) return false;
+        if (!Component.Exists(PlayercontrolUI._CheckVehilceref)) return false;
+        if (LevelComplete.IsShownLvlCompelte || ui.Showingresumepage) return false;
+        return !Shown(ui.Pausepage) && !Shown(ui.Showlevelfailobj) && !Shown(ui.Levelcompleteobj) && !Shown(ui.Resumepage)
+            && !Shown(ui.LivesPage) && !Shown(ui.mg_Help) && !Shown(ui.Loadingset);
+    }
+
+    private static bool Shown(SceneObject? page) => page != null && page.ActiveSelf;
+
+    protected override void OnFrame()
+    {
+        var ui = Component.Exists(UIcontrols.Obj) ? UIcontrols.Obj! : null;
+        if (ui == null || _restarting) return;
+        var input = Game.Input;
+
+        bool focused = input.WindowFocused;
+        if (_wasFocused && !focused && IsDriving(ui)) ui.Showpausepopup();
+        _wasFocused = focused;
+
+        if (PlayButtons.Pressed(input, PlayAction.Pause))
+        {
+            if (Shown(ui.Pausepage)) ui.Hidepausepopup();
+            else if (IsDriving(ui)) ui.Showpausepopup();
+        }
+        if (PlayButtons.Pressed(input, PlayAction.Restart) && CanRestart(ui)) Restart(ui);
+        if (!IsDriving(ui) && !ui.Showingresumepage) return;
+        if (PlayButtons.Pressed(input, PlayAction.Respawn)) Respawn(ui);
+        if (!IsDriving(ui)) return;
+        if (PlayButtons.Pressed(input, PlayAction.Repair)) ui.RepairCar();
+        if (PlayButtons.Pressed(input, PlayAction.Flip)) ui.ResetCar();
+    }
+
+    /// <summary>Once the level is on (and not while it loads) a restart is always offered, end pages included.</summary>
+    private static bool CanRestart(UIcontrols ui) =>
+        (ui.LoadingObj == null || !ui.LoadingObj.ActiveSelf) && !Shown(ui.Loadingset);
+
+    /// <summary>The same level with the same vehicle, from the start, loaded again at once.</summary>
+    public void Restart(UIcontrols ui)
+    {
+        ArgumentNullException.ThrowIfNull(ui);
+        _restarting = true;
+        Time.Scale = 1f;
+        ui.Playbg?.Stop();
+        ui.Playbgambience?.Stop();
+        ui.Loadingset?.SetActive(true);
+        Log.Info("Restarting level " + StuntDrive.Game.menus.Levelselection.Currentlevel + ".");
+        Game.Scenes.LoadAsync(FinalScene.FinalScene.Name);
+    }
+
+    /// <summary>
+    /// Back to the last save point the way a resume puts the vehicle there, with no video and no life spent; during
+    /// the resume offer it takes the offer for free. Before any save point there is nothing to go back to: restart.
+    /// </summary>
+    public void Respawn(UIcontrols ui)
+    {
+        ArgumentNullException.ThrowIfNull(ui);
+        if (!ui.Savepointreached)
+        {
+            Restart(ui);
+            return;
+        }
+        if (ui.Showingresumepage)
+        {
+            ui.Resumegamenow();
+            return;
+        }
+        if (Component.Exists(PlayercontrolUI.Obj)) PlayercontrolUI.Obj!.Showcontrols();
+    }
+}
