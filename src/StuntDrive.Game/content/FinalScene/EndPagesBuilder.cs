@@ -53,6 +53,8 @@ internal static class EndPagesBuilder
         var home = Button(page, "HomeBtn", new Vector2(-250f, -286f), new Vector2(210f, 84f), Blue, "HOME", Icons.Home, ui.ShowMenu);
         var next = Button(page, "NextBtn", new Vector2(250f, -286f), new Vector2(210f, 84f), Green, "NEXT", Icons.Next, ui.Nextbuttonclicked);
 
+        Play.RecordsPanel.Build(page);
+
         var entrance = page.AddComponent<LevelComplete>(c =>
         {
             c.Title = title;

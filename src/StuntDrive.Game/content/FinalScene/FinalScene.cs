@@ -54,6 +54,14 @@ public static class FinalScene
         new SceneObject(scene, "DebugKeys").AddComponent<LevelRunDebugKeys>();
         new SceneObject(scene, "CharacterKeys").AddComponent<Characters.CharacterKeys>();
         new SceneObject(scene, "LevelRunKeys").AddComponent<Play.LevelRunKeys>();
+        var run = new SceneObject(scene, "RunClock");
+        var recorder = run.AddComponent<Play.GhostRecorder>();
+        var ghost = run.AddComponent<Play.GhostPlayer>();
+        run.AddComponent<Play.RunClock>(c =>
+        {
+            c.Recorder = recorder;
+            c.Player = ghost;
+        });
         yield return 1f;
     }
 

@@ -15,6 +15,8 @@ namespace StuntDrive.Game.content.Play;
 /// </summary>
 public sealed class Speedometer : Behaviour
 {
+    /// <summary>Everything drawn; hidden while an end page is up, where the page's own counters sit.</summary>
+    public SceneObject? Body;
     public Text? SpeedText;
     public SceneObject? BikePanel;
     public Image? BoostBar;
@@ -41,6 +43,10 @@ public sealed class Speedometer : Behaviour
 
     protected override void OnFrame()
     {
+        var ui = Component.Exists(UIcontrols.Obj) ? UIcontrols.Obj : null;
+        bool ended = LevelComplete.IsShownLvlCompelte || (ui?.Showlevelfailobj != null && ui.Showlevelfailobj.ActiveSelf);
+        if (Body != null && Body.ActiveSelf == ended) Body.SetActive(!ended);
+        if (ended) return;
         var record = Component.Exists(PlayercontrolUI._CheckVehilceref) ? PlayercontrolUI._CheckVehilceref : null;
         SpeedText?.SetNumber((int)MathF.Round(SpeedKmh(record)));
 
@@ -67,7 +73,8 @@ public sealed class Speedometer : Behaviour
     public static Speedometer Build(SceneObject hud)
     {
         ArgumentNullException.ThrowIfNull(hud);
-        var panel = Element(hud, "Speedometer", new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(230f, 74f));
+        var root = Element(hud, "Speedometer", new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(230f, 74f));
+        var panel = Stretched(root, "Body");
         Rect(panel, "Back", Vector2.Zero, new Vector2(230f, 74f), Navy.WithAlpha(0.72f), 24f);
         var speed = Label(panel, "Speed", new Vector2(-30f, 2f), new Vector2(120f, 60f), "0", 50f, Color.White, align: TextAlignment.Right);
         Label(panel, "Unit", new Vector2(70f, -10f), new Vector2(70f, 28f), "km/h", 22f, SoftText, bold: false, align: TextAlignment.Left);
@@ -84,8 +91,9 @@ public sealed class Speedometer : Behaviour
         var gear = Label(bike, "Gear", new Vector2(100f, 0f), new Vector2(26f, 30f), "1", 26f, Gold);
         bike.SetActive(false);
 
-        return panel.AddComponent<Speedometer>(s =>
+        return root.AddComponent<Speedometer>(s =>
         {
+            s.Body = panel;
             s.SpeedText = speed;
             s.BikePanel = bike;
             s.BoostBar = bar;
