@@ -69,6 +69,10 @@ internal sealed class InputMapper
                 + Pad(frame, b.PadOf(PlayAction.Accelerate)) - Pad(frame, b.PadOf(PlayAction.BrakeReverse));
         }
 
+        // Raw pad buttons, for the controls page to learn a new binding from.
+        for (var pad = PadButton.South; pad < PadButton.Count; pad++)
+            input.SetButton(PlayButtons.PadButtonName(pad), frame.GamepadAvailable && Pad(frame, pad) > 0.5f);
+
         input.SetAxis(InputState.Horizontal, Math.Clamp(keyX + padX, -1f, 1f));
         input.SetAxis(InputState.Vertical, Math.Clamp(keyY + padY, -1f, 1f));
 

@@ -162,3 +162,46 @@ public sealed class LevelRunKeysTests
         Assert.Equal("R", speed.GearText.Value);
     }
 }
+
+[Collection("game statics")]
+public sealed class ControlsPageTests
+{
+    [Fact]
+    public void TheControlsPage_LearnsAKey_RefusesAClash_AndKeepsTheLevelKeysQuietMeanwhile()
+    {
+        using var run = new LevelRunHost();
+        run.SpawnCar();
+        run.RunUntilLevelActive();
+        var input = run.T.Game.Input;
+        var page = run.T.Host.FindComponent<ControlsPage>(includeInactive: true)!;
+        page.Object.SetActive(true);
+        var bindings = run.T.Game.System<InputBindings>();
+
+        page.ChangeKey(PlayAction.Pause);
+        input.TapKey(Key.K);
+        input.SetButton(PlayButtons.Pause, true); // what the host would also report for the old pause key
+        run.T.Host.Step();
+        input.SetButton(PlayButtons.Pause, false);
+        Assert.Equal(Key.K, bindings.KeyOf(PlayAction.Pause));
+        Assert.Equal("K", page.KeyTexts[(int)PlayAction.Pause]!.Value);
+        Assert.False(run.Ui.Pausepage!.ActiveSelf);
+        Assert.True(File.Exists(bindings.Path));
+
+        page.ChangeKey(PlayAction.Restart);
+        input.TapKey(Key.W);
+        run.T.Host.Step();
+        Assert.Equal(Key.Backspace, bindings.KeyOf(PlayAction.Restart));
+        Assert.Contains("already Accelerate", page.Message!.Value);
+        Assert.Equal("BKSP", page.KeyTexts[(int)PlayAction.Restart]!.Value);
+        Assert.False(bindings.Capturing);
+
+        page.ChangePad(PlayAction.Repair);
+        input.SetButton(PlayButtons.PadButtonName(PadButton.North), true); // fixed: the on-foot jump
+        run.T.Host.Step();
+        Assert.Equal(PadButton.None, bindings.PadOf(PlayAction.Repair));
+        Assert.Contains("fixed", page.Message!.Value);
+
+        page.RestoreDefaults();
+        Assert.Equal(Key.P, bindings.KeyOf(PlayAction.Pause));
+    }
+}

@@ -14,22 +14,31 @@ internal static class PagesBuilder
 {
     public static void Build(SceneObject pages, UIcontrols ui)
     {
-        ui.Pausepage = BuildPause(pages, ui);
+        var controls = ControlsPage.Build(pages);
+        ui.Pausepage = BuildPause(pages, ui, controls);
         ui.Resumepage = BuildResume(pages, ui);
         ui.LivesPage = BuildLives(pages, ui);
         ui.mg_Help = BuildHelp(pages, ui);
+        // Above the pause page, which opens it.
+        controls.Object.Transform.SetAsLastSibling();
     }
 
     /// <summary>The pause page has no behaviour of its own: the level controller shows it and stops time.</summary>
-    private static SceneObject BuildPause(SceneObject pages, UIcontrols ui)
+    private static SceneObject BuildPause(SceneObject pages, UIcontrols ui, ControlsPage controls)
     {
         var page = Stretched(pages, "PausePage");
         DimLayer(page);
-        var panel = Panel(page, "Panel", Vector2.Zero, new Vector2(520f, 470f), Navy, Edge);
-        Title(panel, "Title", new Vector2(0f, 170f), new Vector2(440f, 70f), "PAUSED", 58f, Color.White);
-        Button(panel, "ResumeBtn", new Vector2(0f, 60f), new Vector2(360f, 84f), Green, "RESUME", Icons.Play, ui.Hidepausepopup);
-        Button(panel, "GiveUpBtn", new Vector2(0f, -45f), new Vector2(360f, 84f), Orange, "GIVE UP", Icons.Retry, ui.Showlevelfailnow);
-        Button(panel, "HomeBtn", new Vector2(0f, -150f), new Vector2(360f, 84f), Blue, "HOME", Icons.Home, ui.ShowMenu);
+        var panel = Panel(page, "Panel", Vector2.Zero, new Vector2(560f, 570f), Navy, Edge);
+        Title(panel, "Title", new Vector2(0f, 220f), new Vector2(440f, 70f), "PAUSED", 58f, Color.White);
+        Button(panel, "ResumeBtn", new Vector2(0f, 110f), new Vector2(360f, 84f), Green, "RESUME", Icons.Play, ui.Hidepausepopup);
+        Button(panel, "GiveUpBtn", new Vector2(0f, 5f), new Vector2(360f, 84f), Orange, "GIVE UP", Icons.Retry, ui.Showlevelfailnow);
+        Button(panel, "HomeBtn", new Vector2(0f, -100f), new Vector2(360f, 84f), Blue, "HOME", Icons.Home, ui.ShowMenu);
+        // Desktop settings reachable during a run: the key bindings and the ghost switch.
+        Button(panel, "ControlsBtn", new Vector2(-122f, -205f), new Vector2(236f, 66f), NavyLight, "CONTROLS", null, () => controls.Object.SetActive(true), 26f);
+        var ghost = Button(panel, "GhostBtn", new Vector2(122f, -205f), new Vector2(236f, 66f), NavyLight, "GHOST: ON", null, () => { }, 26f);
+        var ghostSwitch = ghost.Object.AddComponent<GhostSwitch>(g => g.Label = ghost.Object.Transform.Find("Label")!.Object.GetComponent<Engine.UI.Text>());
+        ghost.Clicked += ghostSwitch.Toggle;
+        ghost.Object.Transform.Find("Shadow")?.Object.SetActive(false);
         page.SetActive(false);
         return page;
     }

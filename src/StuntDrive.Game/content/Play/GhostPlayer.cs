@@ -44,6 +44,10 @@ public sealed class GhostPlayer : Behaviour
     protected override void OnFrame()
     {
         if (_run == null || _ghost == null || _clock == null) return;
+        // The settings switch hides a ghost already racing; turning it back on shows it again.
+        bool on = GhostSettings.Enabled(Game.Preferences);
+        if (_ghost.ActiveSelf != on) _ghost.SetActive(on);
+        if (!on) return;
         Place(_clock.Steps, _clock.Running ? Time.FixedAlpha : 1f);
     }
 

@@ -39,6 +39,7 @@ public sealed class LevelRunKeys : Behaviour
         bool focused = input.WindowFocused;
         if (_wasFocused && !focused && IsDriving(ui)) ui.Showpausepopup();
         _wasFocused = focused;
+        if (Game.System<InputBindings>().Capturing) return;
 
         if (PlayButtons.Pressed(input, PlayAction.Pause))
         {

@@ -15,6 +15,18 @@ public static class PlayButtons
     public const string Restart = "Restart";
     public const string Respawn = "Respawn";
 
+    private static readonly string[] PadNames = BuildPadNames();
+
+    /// <summary>The input button the host holds while the gamepad's <paramref name="pad"/> is held (for rebinding).</summary>
+    public static string PadButtonName(PadButton pad) => PadNames[(int)pad];
+
+    private static string[] BuildPadNames()
+    {
+        var names = new string[(int)PadButton.Count];
+        for (int i = 0; i < names.Length; i++) names[i] = "Pad" + ((PadButton)i).ToString();
+        return names;
+    }
+
     /// <summary>The button the host sets while <paramref name="action"/>'s key or pad button is held; null for the axes.</summary>
     public static string? For(PlayAction action) => action switch
     {
