@@ -95,7 +95,8 @@ internal static class WindowHost
                 Raylib.BeginDrawing();
                 renderer.Draw(game, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 painter.Paint(game);
-                shots.TakeDue(game.Time.Now);
+                // Real time, so a paused game (time scale 0) can still be photographed.
+                shots.TakeDue(game.Time.UnscaledNow);
                 Raylib.EndDrawing();
 
                 frames++;

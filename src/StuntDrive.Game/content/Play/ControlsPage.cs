@@ -156,8 +156,8 @@ public sealed class ControlsPage : Behaviour
         var keys = new Text?[(int)PlayAction.Count];
         var pads = new Text?[(int)PlayAction.Count];
         ControlsPage? self = null;
-        const float rowHeight = 38f;
-        float y = 214f;
+        const float rowHeight = 36f;
+        float y = 216f;
         for (int i = 0; i < (int)PlayAction.Count; i++, y -= rowHeight)
         {
             var action = (PlayAction)i;
@@ -166,7 +166,7 @@ public sealed class ControlsPage : Behaviour
             pads[i] = Cell(panel, "Pad" + i, new Vector2(290f, y), () => self!.ChangePad(action));
         }
         // The fixed keys, listed so nobody wonders where they went.
-        Label(panel, "FixedR", new Vector2(-220f, y), new Vector2(340f, 30f), "Back to the save point (fixed)", 22f, SoftText, bold: false, align: TextAlignment.Left);
+        Label(panel, "FixedR", new Vector2(-220f, y), new Vector2(340f, 30f), "Reset to the save point (fixed)", 22f, SoftText, bold: false, align: TextAlignment.Left);
         Label(panel, "FixedRKey", new Vector2(90f, y), new Vector2(180f, 30f), "R", 22f, SoftText);
         Label(panel, "FixedRPad", new Vector2(290f, y), new Vector2(180f, 30f), "X", 22f, SoftText);
         y -= rowHeight;
@@ -174,7 +174,7 @@ public sealed class ControlsPage : Behaviour
         Label(panel, "FixedBackKey", new Vector2(90f, y), new Vector2(180f, 30f), "ESC", 22f, SoftText);
         Label(panel, "FixedBackPad", new Vector2(290f, y), new Vector2(180f, 30f), "B", 22f, SoftText);
 
-        var message = Label(panel, "Message", new Vector2(0f, -262f), new Vector2(800f, 30f), "", 22f, SoftText, bold: false);
+        var message = Label(panel, "Message", new Vector2(0f, -254f), new Vector2(800f, 30f), "", 22f, SoftText, bold: false);
         var controls = page.AddComponent<ControlsPage>(c =>
         {
             c.KeyTexts = keys;
@@ -182,8 +182,8 @@ public sealed class ControlsPage : Behaviour
             c.Message = message;
         });
         self = controls;
-        Button(panel, "DefaultsBtn", new Vector2(-150f, -308f), new Vector2(240f, 60f), Orange, "DEFAULTS", Icons.Retry, controls.RestoreDefaults, 26f);
-        Button(panel, "BackBtn", new Vector2(150f, -308f), new Vector2(240f, 60f), Green, "BACK", Icons.Play, controls.Close, 26f);
+        Button(panel, "DefaultsBtn", new Vector2(-150f, -302f), new Vector2(240f, 60f), Orange, "DEFAULTS", Icons.Retry, controls.RestoreDefaults, 26f);
+        Button(panel, "BackBtn", new Vector2(150f, -302f), new Vector2(240f, 60f), Green, "BACK", Icons.Play, controls.Close, 26f);
         page.SetActive(false);
         return controls;
     }

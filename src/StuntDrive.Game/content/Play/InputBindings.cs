@@ -236,7 +236,7 @@ public sealed class InputBindings : GameSystem
         PlayAction.Flip => "Flip the car upright",
         PlayAction.Pause => "Pause",
         PlayAction.Restart => "Restart the level",
-        PlayAction.Respawn => "Back to the save point",
+        PlayAction.Respawn => "Save point, else restart",
         _ => action.ToString(),
     };
 

@@ -22,7 +22,17 @@ public sealed class Speedometer : Behaviour
     public Image? BoostBar;
     public Text? GearText;
 
+    private static readonly string[] SpeedTexts = BuildSpeedTexts(500);
+
     private int _shownGear = int.MinValue;
+    private int _shownSpeed = int.MinValue;
+
+    private static string[] BuildSpeedTexts(int count)
+    {
+        var texts = new string[count];
+        for (int i = 0; i < count; i++) texts[i] = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return texts;
+    }
     private float _shownBoost = -1f;
 
     /// <summary>Speed in km/h of the vehicle being driven, 0 without one.</summary>
@@ -48,7 +58,13 @@ public sealed class Speedometer : Behaviour
         if (Body != null && Body.ActiveSelf == ended) Body.SetActive(!ended);
         if (ended) return;
         var record = Component.Exists(PlayercontrolUI._CheckVehilceref) ? PlayercontrolUI._CheckVehilceref : null;
-        SpeedText?.SetNumber((int)MathF.Round(SpeedKmh(record)));
+        int kmh = (int)MathF.Round(SpeedKmh(record));
+        if (SpeedText != null && kmh != _shownSpeed)
+        {
+            _shownSpeed = kmh;
+            // The speed changes nearly every frame while driving: ready-made texts keep that free of allocations.
+            SpeedText.Value = kmh >= 0 && kmh < SpeedTexts.Length ? SpeedTexts[kmh] : kmh.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
 
         var bike = record?._Bikecontrolref;
         bool onBike = Component.Exists(bike) && !Component.Exists(record!._DrvController);
