@@ -45,25 +45,20 @@ public sealed class ControlsPage : Behaviour
     }
 
     /// <summary>Waits for the next key for <paramref name="action"/>.</summary>
-    public void ChangeKey(PlayAction action)
-    {
-        StopWaiting();
-        _action = action;
-        _waitingKey = true;
-        Game.System<InputBindings>().Capturing = true;
-        KeyTexts[(int)action]!.Value = "...";
-        Say("Press the new key for " + InputBindings.ActionName(action) + " (Esc cancels).", false);
-    }
+    public void ChangeKey(PlayAction action) => Wait(action, pad: false);
 
     /// <summary>Waits for the next gamepad button for <paramref name="action"/>.</summary>
-    public void ChangePad(PlayAction action)
+    public void ChangePad(PlayAction action) => Wait(action, pad: true);
+
+    private void Wait(PlayAction action, bool pad)
     {
         StopWaiting();
         _action = action;
-        _waitingPad = true;
+        _waitingKey = !pad;
+        _waitingPad = pad;
         Game.System<InputBindings>().Capturing = true;
-        PadTexts[(int)action]!.Value = "...";
-        Say("Press the new pad button for " + InputBindings.ActionName(action) + " (Esc cancels).", false);
+        (pad ? PadTexts : KeyTexts)[(int)action]!.Value = "...";
+        Say("Press the new " + (pad ? "pad button" : "key") + " for " + InputBindings.ActionName(action) + " (Esc cancels).", false);
     }
 
     protected override void OnFrame()
