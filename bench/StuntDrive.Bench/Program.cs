@@ -8,6 +8,7 @@ var suites = new (string Name, Action<TextWriter> Run)[]
     ("engine", EngineBench.Run),
     ("physics", PhysicsBench.Run),
     ("render", RenderBench.Run),
+    ("web", WebBench.Run),
 };
 
 bool ran = false;

@@ -24,14 +24,20 @@ internal static class DesktopHost
             return 0;
         }
         if (options.CheckScreenshots.Count > 0) return CheckScreenshots(options.CheckScreenshots);
-        if (options.Headless) return RunHeadless(options);
+        GameSettings? settings = HostSettings.Load(options, out string? settingsError);
+        if (settings is null)
+        {
+            Console.Error.WriteLine(settingsError);
+            return 2;
+        }
+        if (options.Headless) return RunHeadless(options, settings);
 
         if (!DisplayProbe.CanOpenWindow(out var problem))
         {
             Console.Error.WriteLine(problem);
             return 3;
         }
-        return WindowHost.Run(options);
+        return WindowHost.Run(options, settings);
     }
 
     private static int CheckScreenshots(IReadOnlyList<string> paths)
@@ -54,12 +60,14 @@ internal static class DesktopHost
         return failed == 0 ? 0 : 1;
     }
 
-    private static int RunHeadless(HostOptions options)
+    private static int RunHeadless(HostOptions options, GameSettings settings)
     {
         using var game = new StuntDrive.Engine.Core.Game(new GameOptions { DataDirectory = options.DataDir });
         GameStatics.Reset();
         GameContext.Current = game;
+        GameSettings.Current = settings;
         GameContent.Register(game);
+        if (options.Debug) StuntDrive.Game.content.FinalScene.LevelRunDebugKeys.Install(game);
         if (options.Autopilot)
         {
             if (options.Level == null)

@@ -21,7 +21,7 @@ internal static class WindowHost
     /// <summary>Where the game starts until the menus exist.</summary>
     public const string DefaultScene = StuntDrive.Game.content.Loading.LoadingScene.Name;
 
-    public static int Run(HostOptions options)
+    public static int Run(HostOptions options, GameSettings settings)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
@@ -38,11 +38,11 @@ internal static class WindowHost
         // Vsync paces real displays; the cap keeps virtual ones (which ignore vsync) from spinning.
         Raylib.SetTargetFPS(refresh > 0 ? refresh : 60);
 
-        var platform = new DesktopPlatform(options.Offline);
+        var platform = new DesktopPlatform(options.Offline, settings.PackageIdentifier);
         int status;
         try
         {
-            status = RunGame(options, platform);
+            status = RunGame(options, settings, platform);
         }
         finally
         {
@@ -51,12 +51,15 @@ internal static class WindowHost
         return status;
     }
 
-    private static int RunGame(HostOptions options, DesktopPlatform platform)
+    private static int RunGame(HostOptions options, GameSettings settings, DesktopPlatform platform)
     {
         using var game = new StuntDrive.Engine.Core.Game(new GameOptions { DataDirectory = options.DataDir, Platform = platform });
         GameStatics.Reset();
         GameContext.Current = game;
+        GameSettings.Current = settings;
+        platform.Warn = game.Log.Warning;
         GameContent.Register(game);
+        if (options.Debug) StuntDrive.Game.content.FinalScene.LevelRunDebugKeys.Install(game);
 
         string scene = GameContent.StartScene(game, options.Level, options.Vehicle, options.Scene, DefaultScene)!;
         if (!game.Scenes.Catalog.Contains(scene))

@@ -134,4 +134,38 @@ public sealed class UrlPolicyTests
         Assert.Null(UrlOpener.CreateStartInfo("https://example.com/", OSPlatform.Create("PLAN9")));
         Assert.False(UrlOpener.TryOpen("file:///etc/passwd"));
     }
+
+    [Fact]
+    public void StoreLinks_PassThrough_OnlyWhenTheDesktopHasAHandler()
+    {
+        Assert.Equal("market://details?id=com.example.game", UrlPolicy.Validate("market://details?id=com.example.game", storeHandler: true));
+        Assert.Null(UrlPolicy.Validate("market://details?id=a;b", storeHandler: true));
+        Assert.Null(UrlPolicy.Validate("market://search?q=game", storeHandler: true));
+        var start = UrlOpener.CreateStartInfo("market://details?id=com.example.game", OSPlatform.Linux, storeHandler: true);
+        Assert.Equal(["market://details?id=com.example.game"], start!.ArgumentList);
+    }
+
+    public static TheoryData<string> HostileLinks => new()
+    {
+        "file:///etc/passwd",
+        "/usr/bin/xterm",
+        "javascript:alert(1)",
+        "ftp://example.com/file",
+        "https://example.com/" + new string('a', 10 * 1024),
+        new string('\u001b', 10 * 1024),
+    };
+
+    [Theory]
+    [MemberData(nameof(HostileLinks))]
+    public void HostileLink_IsRefusedAndLoggedShortAndPrintable(string url)
+    {
+        var said = new List<string>();
+
+        Assert.False(UrlOpener.TryOpen(url, said.Add));
+
+        string line = Assert.Single(said);
+        Assert.StartsWith("refused to open the link '", line, StringComparison.Ordinal);
+        Assert.True(line.Length < 160, line);
+        Assert.All(line, c => Assert.InRange(c, ' ', '~'));
+    }
 }

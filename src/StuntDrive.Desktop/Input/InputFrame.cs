@@ -26,7 +26,8 @@ internal sealed class InputFrame
     public Vector2 LeftStick;
     public bool DpadUp, DpadDown, DpadLeft, DpadRight;
     public bool ButtonSouth, ButtonEast, ButtonWest, ButtonNorth, ButtonStart;
-    public bool ButtonSelect, LeftShoulder, RightShoulder;
+    public bool ShoulderLeft, ShoulderRight;
+    public bool ButtonSelect;
 
     /// <summary>Trigger pull, 0 (released) to 1.</summary>
     public float LeftTrigger, RightTrigger;

@@ -42,11 +42,18 @@ internal sealed class InputMapper
         // Gamepad buttons stand in for the keys the game listens to.
         if (frame.GamepadAvailable)
         {
-            bool startIsBound = b.ActionOfPad(PadButton.Start) != null;
-            if (frame.ButtonEast || (frame.ButtonStart && !startIsBound)) input.SetKey(Key.Escape, true);
+            if (frame.ButtonEast || frame.ButtonStart) input.SetKey(Key.Escape, true);
             if (frame.ButtonWest) input.SetKey(Key.R, true);
             if (frame.ButtonNorth) input.SetKey(Key.T, true);
+            // Menus: the d-pad moves the focus like the arrow keys and A presses like Enter.
+            if (frame.DpadUp) input.SetKey(Key.Up, true);
+            if (frame.DpadDown) input.SetKey(Key.Down, true);
+            if (frame.DpadLeft) input.SetKey(Key.Left, true);
+            if (frame.DpadRight) input.SetKey(Key.Right, true);
+            if (frame.ButtonSouth) input.SetKey(Key.Enter, true);
         }
+        input.SetButton(InputState.LeftShoulder, frame.GamepadAvailable && frame.ShoulderLeft);
+        input.SetButton(InputState.RightShoulder, frame.GamepadAvailable && frame.ShoulderRight);
 
         bool[] down = frame.KeysDown;
         float keyX = 0f, keyY = 0f;
@@ -107,8 +114,8 @@ internal sealed class InputMapper
         PadButton.East => frame.ButtonEast ? 1f : 0f,
         PadButton.West => frame.ButtonWest ? 1f : 0f,
         PadButton.North => frame.ButtonNorth ? 1f : 0f,
-        PadButton.LeftShoulder => frame.LeftShoulder ? 1f : 0f,
-        PadButton.RightShoulder => frame.RightShoulder ? 1f : 0f,
+        PadButton.LeftShoulder => frame.ShoulderLeft ? 1f : 0f,
+        PadButton.RightShoulder => frame.ShoulderRight ? 1f : 0f,
         PadButton.Select => frame.ButtonSelect ? 1f : 0f,
         PadButton.Start => frame.ButtonStart ? 1f : 0f,
         PadButton.LeftTrigger => Math.Clamp(frame.LeftTrigger, 0f, 1f),

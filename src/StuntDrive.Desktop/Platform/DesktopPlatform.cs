@@ -25,6 +25,7 @@ internal sealed class DesktopPlatform : IPlatform
         _offline = offline;
         PackageIdentifier = packageIdentifier;
         if (!offline) RefreshReachability();
+        UrlOpener.LookUpStoreHandler();
     }
 
     public string PackageIdentifier { get; }
@@ -56,7 +57,10 @@ internal sealed class DesktopPlatform : IPlatform
 
     public bool QuitRequested { get; private set; }
 
-    public bool OpenUrl(string url) => UrlOpener.TryOpen(url);
+    /// <summary>Where refused links are reported; the window host points it at the game's log.</summary>
+    public Action<string>? Warn { get; set; }
+
+    public bool OpenUrl(string url) => UrlOpener.TryOpen(url, Warn);
 
     public void Quit() => QuitRequested = true;
 

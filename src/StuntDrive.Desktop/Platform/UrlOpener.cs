@@ -11,12 +11,23 @@ namespace StuntDrive.Desktop.Platform;
 /// </remarks>
 internal static class UrlOpener
 {
-    /// <summary>Opens <paramref name="url"/> if <see cref="UrlPolicy"/> allows it; false when refused or failed.</summary>
-    public static bool TryOpen(string? url)
+    private static Task<bool>? _storeHandler;
+
+    /// <summary>Starts finding out in the background whether the desktop has a handler for store links.</summary>
+    public static void LookUpStoreHandler() => _storeHandler ??= Task.Run(FindStoreHandlerAsync);
+
+    /// <summary>
+    /// Opens <paramref name="url"/> if <see cref="UrlPolicy"/> allows it; false when refused or failed. A refusal
+    /// is reported through <paramref name="warn"/>.
+    /// </summary>
+    public static bool TryOpen(string? url, Action<string>? warn = null)
     {
-        ProcessStartInfo? start = CreateStartInfo(url, CurrentPlatform());
+        // Until the answer is in, a store link opens the web page.
+        bool storeHandler = UrlPolicy.IsStoreLink(url) && _storeHandler is { IsCompletedSuccessfully: true, Result: true };
+        ProcessStartInfo? start = CreateStartInfo(url, CurrentPlatform(), storeHandler);
         if (start is null)
         {
+            warn?.Invoke("refused to open the link " + UrlPolicy.Describe(url));
             return false;
         }
 
@@ -33,9 +44,9 @@ internal static class UrlOpener
     }
 
     /// <summary>How the opener would be started for <paramref name="url"/> on <paramref name="platform"/>; null if refused.</summary>
-    internal static ProcessStartInfo? CreateStartInfo(string? url, OSPlatform platform)
+    internal static ProcessStartInfo? CreateStartInfo(string? url, OSPlatform platform, bool storeHandler = false)
     {
-        string? text = UrlPolicy.Validate(url);
+        string? text = UrlPolicy.Validate(url, storeHandler);
         string? opener = OpenerFor(platform);
         if (text is null || opener is null)
         {
@@ -49,6 +60,43 @@ internal static class UrlOpener
         };
         start.ArgumentList.Add(text);
         return start;
+    }
+
+    // Only where the desktop can say which program takes a scheme; elsewhere store links open the web page.
+    private static async Task<bool> FindStoreHandlerAsync()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
+        {
+            return false;
+        }
+
+        try
+        {
+            var query = new ProcessStartInfo("xdg-mime")
+            {
+                UseShellExecute = false,
+                CreateNoWindow = true,
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+            };
+            query.ArgumentList.Add("query");
+            query.ArgumentList.Add("default");
+            query.ArgumentList.Add("x-scheme-handler/market");
+            using Process? process = Process.Start(query);
+            if (process is null)
+            {
+                return false;
+            }
+
+            using var limit = new CancellationTokenSource(TimeSpan.FromSeconds(2));
+            string output = await process.StandardOutput.ReadToEndAsync(limit.Token).ConfigureAwait(false);
+            await process.WaitForExitAsync(limit.Token).ConfigureAwait(false);
+            return process.ExitCode == 0 && output.Trim().Length > 0;
+        }
+        catch (Exception ex) when (ex is Win32Exception or OperationCanceledException or InvalidOperationException)
+        {
+            return false;
+        }
     }
 
     private static string? OpenerFor(OSPlatform platform)

@@ -18,10 +18,15 @@ internal static class UrlPolicy
     /// <summary>Store ids are at most this long; longer ones are not ids.</summary>
     private const int MaxStoreIdLength = 255;
 
+    /// <summary>Longest piece of a refused link written to the log.</summary>
+    private const int DescribedLength = 80;
+
     /// <summary>
     /// Returns the text to hand to the opener for <paramref name="url"/>, or null when it must not be opened.
+    /// A well-formed store link is passed on as it is when the desktop has a handler for the store scheme
+    /// (<paramref name="storeHandler"/>), and opens the game's web page otherwise.
     /// </summary>
-    public static string? Validate(string? url)
+    public static string? Validate(string? url, bool storeHandler = false)
     {
         if (string.IsNullOrEmpty(url) || url.Length > MaxLength || !HasOnlyUriCharacters(url))
         {
@@ -31,7 +36,8 @@ internal static class UrlPolicy
         if (url.StartsWith(StoreLinkPrefix, StringComparison.OrdinalIgnoreCase))
         {
             string id = url[StoreLinkPrefix.Length..];
-            return IsStoreId(id) ? GamePageBase + id : null;
+            if (!IsStoreId(id)) return null;
+            return storeHandler ? StoreLinkPrefix + id : GamePageBase + id;
         }
 
         if (!Uri.TryCreate(url, UriKind.Absolute, out Uri? uri)
@@ -47,6 +53,25 @@ internal static class UrlPolicy
         // normalisation may add a slash.
         string text = uri.AbsoluteUri;
         return text.Length <= MaxLength ? text : null;
+    }
+
+    /// <summary>True for a link in the store scheme ("market:"), whatever follows.</summary>
+    public static bool IsStoreLink(string? url) => url is not null && url.StartsWith("market:", StringComparison.OrdinalIgnoreCase);
+
+    /// <summary>A short, printable form of a refused link for the log: hostile text must not flood or garble it.</summary>
+    public static string Describe(string? url)
+    {
+        if (url is null) return "(none)";
+        var text = new System.Text.StringBuilder(DescribedLength + 24);
+        text.Append('\'');
+        foreach (char c in url.AsSpan(0, Math.Min(url.Length, DescribedLength)))
+        {
+            text.Append(c is >= ' ' and <= '~' ? c : '?');
+        }
+
+        text.Append('\'');
+        if (url.Length > DescribedLength) text.Append(System.Globalization.CultureInfo.InvariantCulture, $"... ({url.Length} characters)");
+        return text.ToString();
     }
 
     // Printable ASCII that RFC 3986 allows somewhere in a URI. Everything else (whitespace, control

@@ -13,7 +13,7 @@ public static class GameContent
     {
         ArgumentNullException.ThrowIfNull(game);
         Loading.LoadingScene.Register(game);
-        MenuStub.MenuStubScene.Register(game);
+        Menu.MenuScene.Register(game);
         FinalScene.FinalScene.Register(game);
         Vehicles.Bike1Template.Register(game);
         BikeTest.BikeTestScene.Register(game);
@@ -21,6 +21,7 @@ public static class GameContent
         CarTest.CarTestScene.Register(game);
         Characters.PlayersetupTemplate.Register(game);
         Characters.CharacterTestScene.Register(game);
+        RemoteTest.RemoteTestScene.Register(game);
         game.Scenes.Catalog.Register(ShowcaseScene, ShowcaseBuildIndex, Showcase.ShowcaseScene.Build);
     }
 

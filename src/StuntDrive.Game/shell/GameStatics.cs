@@ -18,6 +18,7 @@ public static class GameStatics
         // Single instances: set by each component when it wakes.
         AdManager.instance = null;
         AD_Wrapper.instance = null;
+        XMLReader.Instance = null;
         PlayEffects.instance = null;
         LevelContainer.mee = null;
         EnableContent.mee = null;
@@ -31,6 +32,8 @@ public static class GameStatics
         Levelselection.Obj = null;
         Menupage.Obj = null;
         Upgradepage.Obj = null;
+        WatchVehicle.mee = null;
+        ToastHandler.Instance = null;
 
         // The vehicle record the character and the on-screen controls share.
         Charactercontrol._CheckVehilceref = null;
@@ -45,5 +48,8 @@ public static class GameStatics
         LevelComplete.IsShownLvlCompelte = false;
         Settingspage.Ismute = false;
         Upgradepage.playingCarNum = 0;
+
+        // The host hands each game its settings after this reset.
+        GameSettings.Current = null;
     }
 }

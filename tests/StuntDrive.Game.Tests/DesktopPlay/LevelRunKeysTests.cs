@@ -48,6 +48,29 @@ public sealed class LevelRunKeysTests
         Assert.Equal(1f, run.T.Game.Time.Scale);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheBackKeyOrThePauseKey_PausesWhileDriving_AndAPressOnThePausePageResumes(bool back)
+    {
+        using var run = Driving();
+        void Tap()
+        {
+            if (back) run.T.Game.Input.TapKey(Key.Escape);
+            else run.T.Game.Input.SetButton(PlayButtons.Pause, true);
+            run.T.Host.Step();
+            run.T.Game.Input.SetButton(PlayButtons.Pause, false);
+            run.T.Host.Step(3);
+        }
+
+        Tap();
+        Assert.True(run.Ui.Pausepage!.ActiveSelf);
+        Assert.Equal(0f, run.T.Game.Time.Scale);
+        Tap();
+        Assert.False(run.Ui.Pausepage.ActiveSelf);
+        Assert.Equal(1f, run.T.Game.Time.Scale);
+    }
+
     [Fact]
     public void LosingTheFocus_OnAPageAlreadyUp_ChangesNothing()
     {

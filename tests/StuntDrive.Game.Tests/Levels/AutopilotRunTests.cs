@@ -43,7 +43,7 @@ public sealed class AutopilotRunTests(Xunit.Abstractions.ITestOutputHelper outpu
         t.Game.Log.Sink = (_, line) => lines.Add(line);
         content.GameContent.Register(t.Game);
         t.Host.LoadScene(FinalSceneBuilder.Name);
-        t.Host.FindComponent<LevelRunDebugKeys>()!.StandInCar = false;
+        t.Host.FindComponent<LevelRunDebugKeys>()?.StandInCar = false;
         var container = t.Host.FindComponent<LevelContainer>(true)!;
         // The gameplay scene fills its level roots from the shipped files when it is built.
         Assert.Null(container.AllLevels[level - 1]!.Transform.Find("PracticeRoad"));

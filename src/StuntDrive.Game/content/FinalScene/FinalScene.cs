@@ -51,8 +51,10 @@ public static class FinalScene
         yield return 0.8f;
         ui.Playbgambience = Sound(scene, "Playbgambience", LevelSounds.Ambience, 0.5f);
 
-        new SceneObject(scene, "DebugKeys").AddComponent<LevelRunDebugKeys>();
         new SceneObject(scene, "CharacterKeys").AddComponent<Characters.CharacterKeys>();
+        // Enter / A and the arrows on the pause, help and end pages.
+        Menu.MenuNavigator.Create(scene);
+        // After the navigator: a pause opened by the back key is not closed again by it in the same frame.
         new SceneObject(scene, "LevelRunKeys").AddComponent<Play.LevelRunKeys>();
         var run = new SceneObject(scene, "RunClock");
         var recorder = run.AddComponent<Play.GhostRecorder>();

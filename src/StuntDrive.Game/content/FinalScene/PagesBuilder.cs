@@ -30,15 +30,17 @@ internal static class PagesBuilder
         DimLayer(page);
         var panel = Panel(page, "Panel", Vector2.Zero, new Vector2(560f, 570f), Navy, Edge);
         Title(panel, "Title", new Vector2(0f, 220f), new Vector2(440f, 70f), "PAUSED", 58f, Color.White);
-        Button(panel, "ResumeBtn", new Vector2(0f, 110f), new Vector2(360f, 84f), Green, "RESUME", Icons.Play, ui.Hidepausepopup);
-        Button(panel, "GiveUpBtn", new Vector2(0f, 5f), new Vector2(360f, 84f), Orange, "GIVE UP", Icons.Retry, ui.Showlevelfailnow);
-        Button(panel, "HomeBtn", new Vector2(0f, -100f), new Vector2(360f, 84f), Blue, "HOME", Icons.Home, ui.ShowMenu);
+        var resume = Button(panel, "ResumeBtn", new Vector2(0f, 110f), new Vector2(360f, 84f), Green, "RESUME", Icons.Play, ui.Hidepausepopup);
+        var giveUp = Button(panel, "GiveUpBtn", new Vector2(0f, 5f), new Vector2(360f, 84f), Orange, "GIVE UP", Icons.Retry, ui.Showlevelfailnow);
+        var home = Button(panel, "HomeBtn", new Vector2(0f, -100f), new Vector2(360f, 84f), Blue, "HOME", Icons.Home, ui.ShowMenu);
         // Desktop settings reachable during a run: the key bindings and the ghost switch.
-        Button(panel, "ControlsBtn", new Vector2(-122f, -205f), new Vector2(236f, 66f), NavyLight, "CONTROLS", null, () => controls.Object.SetActive(true), 26f);
+        var keys = Button(panel, "ControlsBtn", new Vector2(-122f, -205f), new Vector2(236f, 66f), NavyLight, "CONTROLS", null, () => controls.Object.SetActive(true), 26f);
         var ghost = Button(panel, "GhostBtn", new Vector2(122f, -205f), new Vector2(236f, 66f), NavyLight, "GHOST: ON", null, () => { }, 26f);
         var ghostSwitch = ghost.Object.AddComponent<GhostSwitch>(g => g.Label = ghost.Object.Transform.Find("Label")!.Object.GetComponent<Engine.UI.Text>());
         ghost.Clicked += ghostSwitch.Toggle;
         ghost.Object.Transform.Find("Shadow")?.Object.SetActive(false);
+        // Keys: Escape resumes, as the resume button does.
+        page.AddComponent<Menu.FocusGroup>(g => g.Back = ui.Hidepausepopup).Buttons.AddRange([resume, giveUp, home, keys, ghost]);
         page.SetActive(false);
         return page;
     }
@@ -99,7 +101,8 @@ internal static class PagesBuilder
             h.Brakes = brakes;
             h.Run = run;
         });
-        Button(panel, "GotItBtn", new Vector2(0f, -230f), new Vector2(300f, 84f), Green, "GOT IT!", null, ui.CloseHelp, 34f);
+        var gotIt = Button(panel, "GotItBtn", new Vector2(0f, -230f), new Vector2(300f, 84f), Green, "GOT IT!", null, ui.CloseHelp, 34f);
+        page.AddComponent<Menu.FocusGroup>().Buttons.Add(gotIt);
         page.SetActive(false);
         return page;
     }

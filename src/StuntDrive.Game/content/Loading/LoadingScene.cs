@@ -4,6 +4,7 @@ using StuntDrive.Engine.Rendering;
 using StuntDrive.Engine.UI;
 using StuntDrive.Game.ads;
 using StuntDrive.Game.kits.AdNetwork;
+using StuntDrive.Game.shell;
 
 namespace StuntDrive.Game.content.Loading;
 
@@ -26,7 +27,15 @@ public static class LoadingScene
     {
         BuildAdServices(scene);
         BuildLoadingScreen(scene);
+        BuildAdManager(scene);
+        BuildXmlReader(scene);
     }
+
+    /// <summary>The application controller's object, kept across every scene load.</summary>
+    public static AdManager BuildAdManager(Scene scene) => new SceneObject(scene, "ApplicationController").AddComponent<AdManager>();
+
+    /// <summary>The remote configuration reader; it keeps its object across loads, so the picture downloads outlive the loading scene.</summary>
+    public static XMLReader BuildXmlReader(Scene scene) => new SceneObject(scene, "XMLReader").AddComponent<XMLReader>();
 
     /// <summary>
     /// The ad facade's object: remote switches, the house ad network, the facade, the consent step with its dialog and
@@ -45,6 +54,12 @@ public static class LoadingScene
             w.fakeLoading = overlay;
         });
         var dialog = BuildConsentDialog(root, out var accept, out var decline);
+        // The menus' keys reach the dialog too: it lives on into the menu scene while it waits for an answer.
+        dialog.AddComponent<Menu.FocusGroup>(g =>
+        {
+            g.Priority = 100;
+            g.Preferred = () => accept;
+        }).Buttons.AddRange([accept, decline]);
         root.AddComponent<GDPRAndATT>(g =>
         {
             g.ConsentPanel = dialog;

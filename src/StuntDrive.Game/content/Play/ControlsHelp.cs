@@ -30,7 +30,7 @@ public sealed class ControlsHelp : Behaviour
         + ".  Flip " + Both(b, PlayAction.Flip) + ".";
 
     public static string RunLine(InputBindings b) =>
-        "Restart " + Both(b, PlayAction.Restart) + ".  Checkpoint " + Both(b, PlayAction.Respawn) + " or R (X).  Pause " + Both(b, PlayAction.Pause) + ".";
+        "Restart " + Both(b, PlayAction.Restart) + ".  Checkpoint " + Both(b, PlayAction.Respawn) + " or R (X).  Pause " + Both(b, PlayAction.Pause) + " or ESC (START).";
 
     private static string Key(InputBindings b, PlayAction a) => InputBindings.KeyName(b.KeyOf(a));
 

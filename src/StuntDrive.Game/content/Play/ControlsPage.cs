@@ -36,6 +36,19 @@ public sealed class ControlsPage : Behaviour
 
     public void Close() => Object.SetActive(false);
 
+    /// <summary>Escape / B: cancels a wait for a new key, else closes the page.</summary>
+    public void Back()
+    {
+        if (!IsWaiting)
+        {
+            Close();
+            return;
+        }
+        StopWaiting();
+        Refresh();
+        Say("Unchanged.", false);
+    }
+
     public void RestoreDefaults()
     {
         StopWaiting();
@@ -68,9 +81,7 @@ public sealed class ControlsPage : Behaviour
         var bindings = Game.System<InputBindings>();
         if (input.IsPressed(Key.Escape))
         {
-            StopWaiting();
-            Refresh();
-            Say("Unchanged.", false);
+            Back();
             return;
         }
         if (_waitingKey)
@@ -149,6 +160,7 @@ public sealed class ControlsPage : Behaviour
         Label(panel, "HeadPad", new Vector2(290f, 252f), new Vector2(180f, 28f), "GAMEPAD", 20f, SoftText);
 
         var keys = new Text?[(int)PlayAction.Count];
+        var cells = new List<Button>();
         var pads = new Text?[(int)PlayAction.Count];
         ControlsPage? self = null;
         const float rowHeight = 36f;
@@ -157,8 +169,8 @@ public sealed class ControlsPage : Behaviour
         {
             var action = (PlayAction)i;
             Label(panel, "Action" + i, new Vector2(-220f, y), new Vector2(340f, 30f), InputBindings.ActionName(action), 22f, Color.White, bold: false, align: TextAlignment.Left);
-            keys[i] = Cell(panel, "Key" + i, new Vector2(90f, y), () => self!.ChangeKey(action));
-            pads[i] = Cell(panel, "Pad" + i, new Vector2(290f, y), () => self!.ChangePad(action));
+            keys[i] = Cell(panel, "Key" + i, new Vector2(90f, y), () => self!.ChangeKey(action), cells);
+            pads[i] = Cell(panel, "Pad" + i, new Vector2(290f, y), () => self!.ChangePad(action), cells);
         }
         // The fixed keys, listed so nobody wonders where they went.
         Label(panel, "FixedR", new Vector2(-220f, y), new Vector2(340f, 30f), "Reset to the save point (fixed)", 22f, SoftText, bold: false, align: TextAlignment.Left);
@@ -167,7 +179,7 @@ public sealed class ControlsPage : Behaviour
         y -= rowHeight;
         Label(panel, "FixedBack", new Vector2(-220f, y), new Vector2(340f, 30f), "Back (fixed)", 22f, SoftText, bold: false, align: TextAlignment.Left);
         Label(panel, "FixedBackKey", new Vector2(90f, y), new Vector2(180f, 30f), "ESC", 22f, SoftText);
-        Label(panel, "FixedBackPad", new Vector2(290f, y), new Vector2(180f, 30f), "B", 22f, SoftText);
+        Label(panel, "FixedBackPad", new Vector2(290f, y), new Vector2(180f, 30f), "B / START", 22f, SoftText);
 
         var message = Label(panel, "Message", new Vector2(0f, -254f), new Vector2(800f, 30f), "", 22f, SoftText, bold: false);
         var controls = page.AddComponent<ControlsPage>(c =>
@@ -177,15 +189,22 @@ public sealed class ControlsPage : Behaviour
             c.Message = message;
         });
         self = controls;
-        Button(panel, "DefaultsBtn", new Vector2(-150f, -302f), new Vector2(240f, 60f), Orange, "DEFAULTS", Icons.Retry, controls.RestoreDefaults, 26f);
-        Button(panel, "BackBtn", new Vector2(150f, -302f), new Vector2(240f, 60f), Green, "BACK", Icons.Play, controls.Close, 26f);
+        cells.Add(Button(panel, "DefaultsBtn", new Vector2(-150f, -302f), new Vector2(240f, 60f), Orange, "DEFAULTS", Icons.Retry, controls.RestoreDefaults, 26f));
+        cells.Add(Button(panel, "BackBtn", new Vector2(150f, -302f), new Vector2(240f, 60f), Green, "BACK", Icons.Play, controls.Close, 26f));
+        // Keys and pad on the page itself, above the pause page that opens it.
+        page.AddComponent<Menu.FocusGroup>(g =>
+        {
+            g.Priority = 1;
+            g.Back = controls.Back;
+        }).Buttons.AddRange(cells);
         page.SetActive(false);
         return controls;
     }
 
-    private static Text Cell(SceneObject panel, string name, Vector2 at, Action onClick)
+    private static Text Cell(SceneObject panel, string name, Vector2 at, Action onClick, List<Button> cells)
     {
         var button = Button(panel, name, at, new Vector2(170f, 32f), NavyLight, " ", null, onClick, 20f);
+        cells.Add(button);
         var label = button.Object.Transform.Find("Label")!.Object.GetComponent<Text>()!;
         // The shadow copy would show the old text; the cell has one text only.
         button.Object.Transform.Find("Shadow")?.Object.SetActive(false);

@@ -19,24 +19,24 @@ public sealed class InputBindings : GameSystem
 
     private static readonly Key[] DefaultKeys =
     [
-        Key.W, Key.S, Key.A, Key.D, Key.Space, Key.LeftShift, Key.F, Key.Q, Key.P, Key.Backspace, Key.Enter,
+        Key.W, Key.S, Key.A, Key.D, Key.Space, Key.LeftShift, Key.F, Key.Q, Key.P, Key.Backspace, Key.C,
     ];
 
     private static readonly PadButton[] DefaultPads =
     [
         PadButton.RightTrigger, PadButton.LeftTrigger, PadButton.None, PadButton.None, PadButton.South,
-        PadButton.RightShoulder, PadButton.None, PadButton.None, PadButton.Start, PadButton.Select, PadButton.LeftShoulder,
+        PadButton.RightShoulder, PadButton.None, PadButton.None, PadButton.None, PadButton.Select, PadButton.LeftShoulder,
     ];
 
     /// <summary>Keys that already mean something fixed during play; binding one would be a clash.</summary>
     private static readonly Key[] FixedKeys =
     [
-        Key.R, Key.Escape, Key.Up, Key.Down, Key.Left, Key.Right, Key.T, Key.E, Key.G,
+        Key.R, Key.Escape, Key.Enter, Key.Up, Key.Down, Key.Left, Key.Right, Key.T, Key.E, Key.G,
         Key.F4, Key.F5, Key.F6, Key.F7, Key.F8, Key.F9, Key.F10, Key.F12,
     ];
 
-    /// <summary>Pad buttons with a fixed meaning: East is back, West is the R key, North the on-foot jump.</summary>
-    private static readonly PadButton[] FixedPads = [PadButton.East, PadButton.West, PadButton.North];
+    /// <summary>Pad buttons with a fixed meaning: East and Start are back (Escape), West the R key, North the on-foot jump.</summary>
+    private static readonly PadButton[] FixedPads = [PadButton.East, PadButton.Start, PadButton.West, PadButton.North];
 
     private readonly Key[] _keys = (Key[])DefaultKeys.Clone();
     private readonly PadButton[] _pads = (PadButton[])DefaultPads.Clone();
@@ -244,6 +244,7 @@ public sealed class InputBindings : GameSystem
     {
         Key.R => "the reset key",
         Key.Escape => "the back key",
+        Key.Enter => "the key that presses buttons on pages",
         Key.Up or Key.Down or Key.Left or Key.Right => "always driving",
         Key.T or Key.E or Key.G => "an on-foot key",
         _ => "a fixed key",

@@ -41,10 +41,14 @@ public sealed class LevelRunKeys : Behaviour
         _wasFocused = focused;
         if (Game.System<InputBindings>().Capturing) return;
 
-        if (PlayButtons.Pressed(input, PlayAction.Pause))
+        // The pause key toggles; the back key (Escape, B, Start) pauses, and on the pause page its own key handling
+        // resumes. Judged by the state the frame began with, so one press never pauses and resumes at once.
+        bool pauseKey = PlayButtons.Pressed(input, PlayAction.Pause);
+        if (pauseKey || input.BackPressed)
         {
-            if (Shown(ui.Pausepage)) ui.Hidepausepopup();
-            else if (IsDriving(ui)) ui.Showpausepopup();
+            bool pausedBefore = Game.System<PauseAtFrameStart>().WasPaused;
+            if (!pausedBefore && IsDriving(ui)) ui.Showpausepopup();
+            else if (pausedBefore && pauseKey && Shown(ui.Pausepage)) ui.Hidepausepopup();
         }
         if (PlayButtons.Pressed(input, PlayAction.Restart) && CanRestart(ui)) Restart(ui);
         if (!IsDriving(ui) && !ui.Showingresumepage) return;
@@ -53,6 +57,8 @@ public sealed class LevelRunKeys : Behaviour
         if (PlayButtons.Pressed(input, PlayAction.Repair)) ui.RepairCar();
         if (PlayButtons.Pressed(input, PlayAction.Flip)) ui.ResetCar();
     }
+
+    protected override void OnCreate() => Game.System<PauseAtFrameStart>();
 
     /// <summary>Once the level is on (and not while it loads) a restart is always offered, end pages included.</summary>
     private static bool CanRestart(UIcontrols ui) =>
