@@ -32,7 +32,7 @@ public sealed class InputBindings : GameSystem
     private static readonly Key[] FixedKeys =
     [
         Key.R, Key.Escape, Key.Enter, Key.Up, Key.Down, Key.Left, Key.Right, Key.T, Key.E, Key.G,
-        Key.F4, Key.F5, Key.F6, Key.F7, Key.F8, Key.F9, Key.F10, Key.F12,
+        Key.F4, Key.F5, Key.F6, Key.F7, Key.F8, Key.F9, Key.F10, Key.F11, Key.F12, Key.PageUp, Key.PageDown,
     ];
 
     /// <summary>Pad buttons with a fixed meaning: East and Start are back (Escape), West the R key, North the on-foot jump.</summary>
@@ -247,6 +247,8 @@ public sealed class InputBindings : GameSystem
         Key.Enter => "the key that presses buttons on pages",
         Key.Up or Key.Down or Key.Left or Key.Right => "always driving",
         Key.T or Key.E or Key.G => "an on-foot key",
+        Key.PageUp or Key.PageDown => "the motorbike's gear key",
+        Key.F11 => "the full-screen key",
         _ => "a fixed key",
     };
 

@@ -64,17 +64,13 @@ public sealed class LevelRunKeys : Behaviour
     private static bool CanRestart(UIcontrols ui) =>
         (ui.LoadingObj == null || !ui.LoadingObj.ActiveSelf) && !Shown(ui.Loadingset);
 
-    /// <summary>The same level with the same vehicle, from the start, loaded again at once.</summary>
+    /// <summary>The same level with the same vehicle, from the start, loaded again at once (as the fail page's retry).</summary>
     public void Restart(UIcontrols ui)
     {
         ArgumentNullException.ThrowIfNull(ui);
         _restarting = true;
-        Time.Scale = 1f;
-        ui.Playbg?.Stop();
-        ui.Playbgambience?.Stop();
-        ui.Loadingset?.SetActive(true);
         Log.Info("Restarting level " + StuntDrive.Game.menus.Levelselection.Currentlevel + ".");
-        Game.Scenes.LoadAsync(FinalScene.FinalScene.Name);
+        FinalScene.EndPagesBuilder.Retry(ui);
     }
 
     /// <summary>
