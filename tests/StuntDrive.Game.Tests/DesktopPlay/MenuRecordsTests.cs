@@ -23,7 +23,12 @@ public sealed class MenuRecordsTests
         bool medal = Medals.For(65.32f, Medals.ParFor(2)) != Medal.None;
         Assert.Equal(medal, two.Disc!.Object.ActiveSelf);
 
-        m.T.Host.FindComponent<GhostSwitch>(includeInactive: true)!.Toggle();
+        m.Main.ShowSettingspage();
+        m.Run(1.2f);
+        m.Press("GhostBtn", 0.1f);
         Assert.False(GhostSettings.Enabled(m.T.Game.Preferences));
+        m.Press("ControlsBtn", 0.1f);
+        var controls = m.T.Host.FindComponent<ControlsPage>(includeInactive: true)!;
+        Assert.True(controls.Object.ActiveInHierarchy);
     }
 }
