@@ -45,6 +45,9 @@ internal sealed record HostOptions
     /// <summary>PNG files to check for a real picture (not missing, blank or uniform) instead of running the game.</summary>
     public IReadOnlyList<string> CheckScreenshots { get; init; } = [];
 
+    /// <summary>Seed of the game's random generator; null: the autopilot uses 1, a normal run the clock.</summary>
+    public int? Seed { get; init; }
+
     /// <summary>Print <see cref="CommandLine.HelpText"/> and exit.</summary>
     public bool ShowHelp { get; init; }
 }
@@ -60,12 +63,16 @@ internal static class CommandLine
     // The menus offer 15 levels; the level container holds 20 roots (the proving ground is the 20th).
     public const int LastLevel = 20;
 
+    /// <summary>The level numbers whose course ships with the game, ascending.</summary>
+    public static IReadOnlyList<int> PlayableLevels { get; } = FindPlayableLevels();
+
     public const string HelpText =
         """
         Usage: StuntDrive [options]
 
           --data-dir DIR              keep saved progress in DIR instead of the user's data directory
-          --level N                   start level N (1-20) straight away, skipping the menus
+          --level N                   start level N straight away, skipping the menus (a level that has a
+                                      course; 20 is the proving ground)
           --vehicle NAME              drive the vehicle NAME
           --scene NAME                open the scene NAME (a showcase or test ground) instead of the menus
           --autopilot                 let the autopilot drive the level's driving line
@@ -75,6 +82,7 @@ internal static class CommandLine
                                       save a PNG screenshot to PATH after SECONDS of game time (repeatable)
           --fullscreen                start in full screen
           --offline                   make no network requests
+          --seed N                    seed the game's random generator (the same seed replays the same run)
           --debug                     developer keys in a level: F4 stand-in car, F5 complete, F6 fail,
                                       F7 crash, F8 hit, F9 star, F10 checkpoint
           --config-url URL            read the remote configuration from the server at URL (its base
@@ -212,7 +220,23 @@ internal static class CommandLine
                         return false;
                     }
 
+                    // A number without a course would open an empty area.
+                    if (!PlayableLevels.Contains(level))
+                    {
+                        error = $"--level {level} has no course; levels with one: {string.Join(", ", PlayableLevels)}";
+                        return false;
+                    }
+
                     result = result with { Level = level };
+                    break;
+                case "--seed":
+                    if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))
+                    {
+                        error = $"--seed expects a whole number, got '{value}'";
+                        return false;
+                    }
+
+                    result = result with { Seed = seed };
                     break;
                 default: // --frames
                     if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int frames))
@@ -250,9 +274,23 @@ internal static class CommandLine
         return true;
     }
 
+    private static int[] FindPlayableLevels()
+    {
+        var found = new List<int>();
+        foreach (string file in StuntDrive.Game.content.Levels.LevelLoader.ShippedFiles())
+        {
+            for (int n = FirstLevel; n <= LastLevel; n++)
+            {
+                if (file == StuntDrive.Game.content.Levels.LevelLoader.FileName(n)) found.Add(n);
+            }
+        }
+        found.Sort();
+        return found.ToArray();
+    }
+
     private static bool IsKnown(string name) => name is
         "--data-dir" or "--level" or "--vehicle" or "--scene" or "--autopilot" or "--headless" or "--frames"
-        or "--screenshot-at" or "--fullscreen" or "--offline" or "--help" or "--check-screenshot"
+        or "--screenshot-at" or "--fullscreen" or "--offline" or "--help" or "--check-screenshot" or "--seed"
         or "--config-url" or "--debug";
 
     private static bool IsSwitch(string name) => name is
@@ -264,6 +302,7 @@ internal static class CommandLine
         "--check-screenshot" => "a PNG file path",
         "--level" => $"a level number from {FirstLevel} to {LastLevel}",
         "--frames" => "a number of frames",
+        "--seed" => "a whole number",
         "--config-url" => "an http or https address",
         _ => "a name",
     };

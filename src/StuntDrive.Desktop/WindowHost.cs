@@ -38,7 +38,7 @@ internal static class WindowHost
         // Vsync paces real displays; the cap keeps virtual ones (which ignore vsync) from spinning.
         Raylib.SetTargetFPS(refresh > 0 ? refresh : 60);
 
-        var platform = new DesktopPlatform(options.Offline, settings.PackageIdentifier);
+        using var platform = new DesktopPlatform(options.Offline, settings.PackageIdentifier);
         int status;
         try
         {
@@ -53,12 +53,18 @@ internal static class WindowHost
 
     private static int RunGame(HostOptions options, GameSettings settings, DesktopPlatform platform)
     {
-        using var game = new StuntDrive.Engine.Core.Game(new GameOptions { DataDirectory = options.DataDir, Platform = platform });
+        using var game = new StuntDrive.Engine.Core.Game(new GameOptions
+        {
+            DataDirectory = options.DataDir,
+            Platform = platform,
+            RandomSeed = DesktopHost.SeedFor(options),
+        });
         GameStatics.Reset();
         GameContext.Current = game;
         GameSettings.Current = settings;
         platform.Warn = game.Log.Warning;
         GameContent.Register(game);
+        SaveNotice.Install(game);
         if (options.Debug) StuntDrive.Game.content.FinalScene.LevelRunDebugKeys.Install(game);
 
         string scene = GameContent.StartScene(game, options.Level, options.Vehicle, options.Scene, DefaultScene)!;
@@ -86,6 +92,7 @@ internal static class WindowHost
             while (!Raylib.WindowShouldClose() && !platform.QuitRequested)
             {
                 window.Update();
+                platform.Tick();
                 input.Update(game);
                 // The first frame's delta counts the start-up; the game starts as if from a quiet frame.
                 float delta = first ? 1f / 60f : Raylib.GetFrameTime();
@@ -114,6 +121,7 @@ internal static class WindowHost
             fonts.Dispose();
         }
 
-        return shots.ReportMissed() ? 5 : 0;
+        bool shotsFailed = shots.ReportMissed() | shots.Failed;
+        return DesktopHost.FinalSave(game, shotsFailed ? 5 : 0);
     }
 }

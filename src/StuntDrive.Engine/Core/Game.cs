@@ -37,7 +37,10 @@ public sealed partial class Game : IDisposable
     {
         Options = options ?? new GameOptions();
         Platform = Options.Platform ?? new HeadlessPlatform();
-        DataDirectory = Options.DataDirectory ?? GameOptions.DefaultDataDirectory();
+        DataDirectory = Options.DataDirectory ?? GameOptions.DefaultDataDirectory(out string? noDirectory)
+            ?? throw new InvalidOperationException(noDirectory + "; hosts pass a data directory in that case");
+        RandomSeed = Options.RandomSeed ?? unchecked((int)DateTime.UtcNow.Ticks);
+        Random = new Random(RandomSeed);
         Scheduler = new Scheduler(this);
         Routines = new RoutineRunner(this);
         Scenes = new SceneManager(this);
@@ -47,6 +50,15 @@ public sealed partial class Game : IDisposable
     public GameOptions Options { get; }
 
     public string DataDirectory { get; }
+
+    /// <summary>
+    /// The game's one random generator: every component draws from it (never from the process-wide one), so one seed
+    /// replays one run. Main thread only.
+    /// </summary>
+    public Random Random { get; }
+
+    /// <summary>The seed <see cref="Random"/> started from (<see cref="GameOptions.RandomSeed"/>, or the clock's).</summary>
+    public int RandomSeed { get; }
 
     public GameTime Time { get; } = new();
 

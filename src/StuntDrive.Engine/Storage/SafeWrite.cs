@@ -10,6 +10,8 @@ public static class SafeWrite
     public static string? AllBytes(string path, ReadOnlySpan<byte> data)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
+        // A pipe or device where the file should be is left alone, not replaced.
+        if (RegularFile.RefuseNonRegular(path) is string refused) return refused;
         string directory = Path.GetDirectoryName(Path.GetFullPath(path))!;
         string temporary = path + "." + Guid.NewGuid().ToString("N") + ".tmp";
         try
@@ -41,48 +43,5 @@ public static class SafeWrite
             return "cannot write " + path + " (" + ex.Message + ")";
         }
         return DirectorySync.Flush(directory);
-    }
-
-    /// <summary>
-    /// Reads <paramref name="path"/> when it is a regular file of at most <paramref name="maxBytes"/> bytes; otherwise
-    /// returns null with <paramref name="problem"/> naming the path and the reason (null problem: no file at all).
-    /// </summary>
-    public static byte[]? ReadBounded(string path, long maxBytes, out string? problem)
-    {
-        problem = null;
-        try
-        {
-            var info = new FileInfo(path);
-            if (!info.Exists)
-            {
-                if (Directory.Exists(path)) problem = path + " is a directory, not a file";
-                return null;
-            }
-            if (info.LinkTarget != null || (info.Attributes & (FileAttributes.Device | FileAttributes.ReparsePoint)) != 0)
-            {
-                problem = path + " is not a regular file";
-                return null;
-            }
-            if (info.Length > maxBytes)
-            {
-                problem = path + " is too large (" + info.Length + " bytes, at most " + maxBytes + ")";
-                return null;
-            }
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.None);
-            var data = new byte[(int)Math.Min(stream.Length, maxBytes)];
-            int read = 0;
-            while (read < data.Length)
-            {
-                int n = stream.Read(data, read, data.Length - read);
-                if (n == 0) break;
-                read += n;
-            }
-            return read == data.Length ? data : data[..read];
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            problem = "cannot read " + path + " (" + ex.Message + ")";
-            return null;
-        }
     }
 }

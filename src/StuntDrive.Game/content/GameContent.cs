@@ -15,9 +15,9 @@ public static class GameContent
         Loading.LoadingScene.Register(game);
         Menu.MenuScene.Register(game);
         FinalScene.FinalScene.Register(game);
-        Vehicles.Bike1Template.Register(game);
+        Vehicles.VehicleCatalogue.Register(game);
+        Vehicles.LineupScene.Register(game);
         BikeTest.BikeTestScene.Register(game);
-        Vehicles.Car1Template.Register(game);
         CarTest.CarTestScene.Register(game);
         Characters.PlayersetupTemplate.Register(game);
         Characters.CharacterTestScene.Register(game);

@@ -7,11 +7,12 @@ namespace StuntDrive.Game.Tests.DesktopPlay;
 public sealed class RecordsRunTests
 {
     [Fact]
+    // Level 17 has no course file yet: a plain road, no crash zones for the scripted drive to touch.
     public void ACompletedRun_IsTimedInSteps_Recorded_AndKeptAsTheGhost_WhichTheNextRunReplays()
     {
         string dir;
         GhostRun kept;
-        using (var run = new LevelRunHost(level: 3))
+        using (var run = new LevelRunHost(level: 17))
         {
             dir = run.T.Directory;
             var car = run.SpawnCar();
@@ -33,13 +34,13 @@ public sealed class RecordsRunTests
             run.Ui.Showlevelcomplte();
             var panel = run.T.Host.FindComponent<RecordsPanel>()!;
             Assert.True(panel.Last!.Value.NewBestTime);
-            Assert.Equal(steps * 20, content.Play.LevelRecords.BestTimeMs(run.T.Game.Preferences, 3, LevelRecords.Car));
-            Assert.Equal(2, LevelRecords.BestStars(run.T.Game.Preferences, 3, LevelRecords.Car));
+            Assert.Equal(steps * 20, content.Play.LevelRecords.BestTimeMs(run.T.Game.Preferences, 17, LevelRecords.Car));
+            Assert.Equal(2, LevelRecords.BestStars(run.T.Game.Preferences, 17, LevelRecords.Car));
             Assert.True(panel.NewBest!.ActiveSelf);
             run.Run(1f);
             Assert.Equal(steps, clock.Steps); // the clock stopped with the page
 
-            kept = GhostStore.Load(run.T.Game.DataDirectory, 3, LevelRecords.Car, out string? problem)!;
+            kept = GhostStore.Load(run.T.Game.DataDirectory, 17, LevelRecords.Car, out string? problem)!;
             Assert.Null(problem);
             Assert.Equal(steps, kept.Poses.Length);
             // Copy the data directory before the host deletes it, for the next run.
@@ -49,10 +50,10 @@ public sealed class RecordsRunTests
 
         try
         {
-            using var next = new LevelRunHost(level: 3);
-            string ghostFile = GhostStore.PathFor(next.T.Game.DataDirectory, 3, LevelRecords.Car);
+            using var next = new LevelRunHost(level: 17);
+            string ghostFile = GhostStore.PathFor(next.T.Game.DataDirectory, 17, LevelRecords.Car);
             Directory.CreateDirectory(Path.GetDirectoryName(ghostFile)!);
-            File.Copy(GhostStore.PathFor(dir, 3, LevelRecords.Car), ghostFile);
+            File.Copy(GhostStore.PathFor(dir, 17, LevelRecords.Car), ghostFile);
             var car = next.SpawnCar();
             car.GetComponent<Engine.Physics.RigidBody>()!.IsKinematic = true;
             next.RunUntilLevelActive();
@@ -80,8 +81,8 @@ public sealed class RecordsRunTests
     [Fact]
     public void ADamagedGhostFile_IsLoggedAndIgnored()
     {
-        using var run = new LevelRunHost(level: 3);
-        string path = GhostStore.PathFor(run.T.Game.DataDirectory, 3, LevelRecords.Car);
+        using var run = new LevelRunHost(level: 17);
+        string path = GhostStore.PathFor(run.T.Game.DataDirectory, 17, LevelRecords.Car);
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         File.WriteAllBytes(path, new byte[300]);
         run.SpawnCar();
@@ -94,9 +95,9 @@ public sealed class RecordsRunTests
     [Fact]
     public void GhostsSwitchedOff_NoGhostIsShown()
     {
-        using var run = new LevelRunHost(level: 3, prefs: p => GhostSettings.SetEnabled(p, false));
-        string path = GhostStore.PathFor(run.T.Game.DataDirectory, 3, LevelRecords.Car);
-        Assert.Null(GhostStore.Save(run.T.Game.DataDirectory, new GhostRun(3, LevelRecords.Car, 0.02f, [new GhostPose(default, System.Numerics.Quaternion.Identity)])));
+        using var run = new LevelRunHost(level: 17, prefs: p => GhostSettings.SetEnabled(p, false));
+        string path = GhostStore.PathFor(run.T.Game.DataDirectory, 17, LevelRecords.Car);
+        Assert.Null(GhostStore.Save(run.T.Game.DataDirectory, new GhostRun(17, LevelRecords.Car, 0.02f, [new GhostPose(default, System.Numerics.Quaternion.Identity)])));
         run.SpawnCar();
         run.RunUntilLevelActive();
         run.Run(0.5f);

@@ -108,8 +108,14 @@ public static class GhostStore
     public static GhostRun? Load(string dataDirectory, int level, string kind, out string? problem)
     {
         string path = PathFor(dataDirectory, level, kind);
-        byte[]? data = SafeWrite.ReadBounded(path, MaxFileBytes, out problem);
-        if (data == null) return null;
+        problem = null;
+        var read = RegularFile.TryRead(path, MaxFileBytes, out byte[] data, out string refused);
+        if (read == FileReadResult.Missing) return null;
+        if (read == FileReadResult.Refused)
+        {
+            problem = refused;
+            return null;
+        }
         var run = Decode(data, level, kind, out problem);
         if (problem != null) problem = path + " is " + problem;
         return run;

@@ -176,10 +176,10 @@ public sealed class InputBindings : GameSystem
     /// <summary>Reads the saved bindings; a missing file means defaults, a damaged one is logged and ignored.</summary>
     private void Load()
     {
-        byte[]? data = SafeWrite.ReadBounded(Path, MaxFileBytes, out string? problem);
-        if (data == null)
+        var read = RegularFile.TryRead(Path, MaxFileBytes, out byte[] data, out string problem);
+        if (read != FileReadResult.Read)
         {
-            if (problem != null) Game.Log.Warning("Controls: " + problem + "; using the default keys.");
+            if (read == FileReadResult.Refused) Game.Log.Warning("Controls: " + problem + "; using the default keys.");
             return;
         }
         var keys = (Key[])DefaultKeys.Clone();
