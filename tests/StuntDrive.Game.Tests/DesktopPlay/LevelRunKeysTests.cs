@@ -216,7 +216,7 @@ public sealed class ControlsPageTests
         Assert.Equal(Key.Backspace, bindings.KeyOf(PlayAction.Restart));
         Assert.Contains("already Accelerate", page.Message!.Value);
         Assert.Equal("BKSP", page.KeyTexts[(int)PlayAction.Restart]!.Value);
-        Assert.False(bindings.Capturing);
+        Assert.False(page.IsWaiting);
 
         page.ChangePad(PlayAction.Repair);
         input.SetButton(PlayButtons.PadButtonName(PadButton.North), true); // fixed: the on-foot jump
@@ -226,5 +226,19 @@ public sealed class ControlsPageTests
 
         page.RestoreDefaults();
         Assert.Equal(Key.P, bindings.KeyOf(PlayAction.Pause));
+
+        // Over the pause page, the pause key does not resume the run under the open controls page.
+        run.Ui.Showpausepopup();
+        run.T.Host.Step();
+        input.SetButton(PlayButtons.Pause, true);
+        run.T.Host.Step();
+        input.SetButton(PlayButtons.Pause, false);
+        Assert.True(run.Ui.Pausepage!.ActiveSelf);
+        page.Close();
+        run.T.Host.Step();
+        input.SetButton(PlayButtons.Pause, true);
+        run.T.Host.Step();
+        input.SetButton(PlayButtons.Pause, false);
+        Assert.False(run.Ui.Pausepage.ActiveSelf);
     }
 }

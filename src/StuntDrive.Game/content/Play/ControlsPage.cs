@@ -69,7 +69,6 @@ public sealed class ControlsPage : Behaviour
         _action = action;
         _waitingKey = !pad;
         _waitingPad = pad;
-        Game.System<InputBindings>().Capturing = true;
         (pad ? PadTexts : KeyTexts)[(int)action]!.Value = "...";
         Say("Press the new " + (pad ? "pad button" : "key") + " for " + InputBindings.ActionName(action) + " (Esc cancels).", false);
     }
@@ -115,7 +114,6 @@ public sealed class ControlsPage : Behaviour
     {
         if (!IsWaiting) return;
         _waitingKey = _waitingPad = false;
-        Game.System<InputBindings>().Capturing = false;
     }
 
     private void Say(string text, bool warning)

@@ -45,9 +45,6 @@ public sealed class InputBindings : GameSystem
     /// <summary>Bumped on every change, so labels that show a binding know when to redraw.</summary>
     public int Revision { get; private set; }
 
-    /// <summary>Set while the controls page waits for a new key, so the level's own keys stay quiet meanwhile.</summary>
-    public bool Capturing { get; set; }
-
     public string Path => System.IO.Path.Combine(Game.DataDirectory, FileName);
 
     public Key KeyOf(PlayAction action)

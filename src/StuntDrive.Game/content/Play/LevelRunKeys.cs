@@ -39,7 +39,8 @@ public sealed class LevelRunKeys : Behaviour
         bool focused = input.WindowFocused;
         if (_wasFocused && !focused && IsDriving(ui)) ui.Showpausepopup();
         _wasFocused = focused;
-        if (Game.System<InputBindings>().Capturing) return;
+        // The controls page over the pause page has the keys while it is open.
+        if (_controls != null && _controls.Object.ActiveInHierarchy) return;
 
         // The pause key toggles; the back key (Escape, B, Start) pauses, and on the pause page its own key handling
         // resumes. Judged by the state the frame began with, so one press never pauses and resumes at once.
@@ -58,7 +59,11 @@ public sealed class LevelRunKeys : Behaviour
         if (PlayButtons.Pressed(input, PlayAction.Flip)) ui.ResetCar();
     }
 
+    private ControlsPage? _controls;
+
     protected override void OnCreate() => Game.System<PauseAtFrameStart>();
+
+    protected override void OnStart() => _controls = Game.FindComponent<ControlsPage>(includeInactive: true);
 
     /// <summary>Once the level is on (and not while it loads) a restart is always offered, end pages included.</summary>
     private static bool CanRestart(UIcontrols ui) =>
