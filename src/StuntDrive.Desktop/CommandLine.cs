@@ -45,6 +45,14 @@ internal sealed record HostOptions
     /// <summary>PNG files to check for a real picture (not missing, blank or uniform) instead of running the game.</summary>
     public IReadOnlyList<string> CheckScreenshots { get; init; } = [];
 
+    /// <summary>Start with the performance overlay shown.</summary>
+    public bool Overlay { get; init; }
+
+    /// <summary>Draw at this quality level instead of the automatic one (this run only).</summary>
+    public int? Quality { get; init; }
+
+    /// <summary>Print a line once the first frame is on screen (the start-up benchmark waits for it).</summary>
+    public bool ReportFirstFrame { get; init; }
     /// <summary>Seed of the game's random generator; null: the autopilot uses 1, a normal run the clock.</summary>
     public int? Seed { get; init; }
 
@@ -82,6 +90,9 @@ internal static class CommandLine
                                       save a PNG screenshot to PATH after SECONDS of play, paused too (repeatable)
           --fullscreen                start in full screen
           --offline                   make no network requests
+          --report-first-frame        print "first frame" once the first frame is on screen
+          --overlay                   start with the performance overlay (F3) shown
+          --quality N                 draw at quality N (0 low, 1 medium, 2 high) instead of the automatic one
           --seed N                    seed the game's random generator (the same seed replays the same run)
           --debug                     developer keys in a level: F4 stand-in car, F5 complete, F6 fail,
                                       F7 crash, F8 hit, F9 star, F10 checkpoint
@@ -144,6 +155,8 @@ internal static class CommandLine
                     "--headless" => result with { Headless = true },
                     "--fullscreen" => result with { Fullscreen = true },
                     "--offline" => result with { Offline = true },
+                    "--report-first-frame" => result with { ReportFirstFrame = true },
+                    "--overlay" => result with { Overlay = true },
                     "--debug" => result with { Debug = true },
                     _ => result with { ShowHelp = true },
                 };
@@ -229,6 +242,15 @@ internal static class CommandLine
 
                     result = result with { Level = level };
                     break;
+                case "--quality":
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int quality) || quality > 2)
+                    {
+                        error = $"--quality expects 0 (low), 1 (medium) or 2 (high), got '{value}'";
+                        return false;
+                    }
+
+                    result = result with { Quality = quality };
+                    break;
                 case "--seed":
                     if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))
                     {
@@ -291,10 +313,11 @@ internal static class CommandLine
     private static bool IsKnown(string name) => name is
         "--data-dir" or "--level" or "--vehicle" or "--scene" or "--autopilot" or "--headless" or "--frames"
         or "--screenshot-at" or "--fullscreen" or "--offline" or "--help" or "--check-screenshot" or "--seed"
-        or "--config-url" or "--debug";
+        or "--config-url" or "--debug" or "--report-first-frame" or "--overlay" or "--quality";
 
     private static bool IsSwitch(string name) => name is
-        "--autopilot" or "--headless" or "--fullscreen" or "--offline" or "--help" or "--debug";
+        "--autopilot" or "--headless" or "--fullscreen" or "--offline" or "--help" or "--debug" or "--report-first-frame"
+        or "--overlay";
 
     private static string ValueName(string name) => name switch
     {
@@ -302,6 +325,7 @@ internal static class CommandLine
         "--check-screenshot" => "a PNG file path",
         "--level" => $"a level number from {FirstLevel} to {LastLevel}",
         "--frames" => "a number of frames",
+        "--quality" => "a quality level from 0 to 2",
         "--seed" => "a whole number",
         "--config-url" => "an http or https address",
         _ => "a name",

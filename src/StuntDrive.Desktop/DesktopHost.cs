@@ -132,7 +132,7 @@ internal static class DesktopHost
             }
             var o = StuntDrive.Game.content.Levels.AutopilotRun.Play(game, options.Level.Value, options.Vehicle ?? "Car1");
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{{\"level\":{o.Level},\"vehicle\":\"{o.Vehicle}\",\"outcome\":\"{o.Result}\",\"stars\":{o.Stars},\"targets\":{o.Targets},\"boarded\":{o.Boarded},\"sim_seconds\":{o.SimulatedSeconds:0.###},\"seed\":{game.RandomSeed},\"wall_seconds\":{o.WallSeconds:0.###},\"out_of_view_seconds\":{o.OutOfViewSeconds:0.##}}}"));
+                $"{{\"level\":{o.Level},\"vehicle\":\"{o.Vehicle}\",\"outcome\":\"{o.Result}\",\"stars\":{o.Stars},\"targets\":{o.Targets},\"boarded\":{o.Boarded},\"sim_seconds\":{o.SimulatedSeconds:0.###},\"seed\":{game.RandomSeed},\"wall_seconds\":{o.WallSeconds:0.###},\"out_of_view_seconds\":{o.OutOfViewSeconds:0.##},\"step_median_ms\":{o.StepMedianMs:0.###},\"step_p99_ms\":{o.StepP99Ms:0.###},\"step_max_ms\":{o.StepMaxMs:0.###}}}"));
             return FinalSave(game, o.Result == "complete" ? 0 : 1);
         }
         // Headless runs open nothing unless asked: no loading scene, no consent dialog.

@@ -29,7 +29,8 @@ public sealed class CommandLineTests
     {
         HostOptions options = ParseOk(
             "--data-dir", "save dir", "--level", "20", "--vehicle", "Car1", "--autopilot", "--headless",
-            "--frames", "600", "--fullscreen", "--offline", "--seed", "-42", "--debug", "--help", "--config-url", "http://127.0.0.1:8765/");
+            "--frames", "600", "--fullscreen", "--offline", "--seed", "-42", "--debug", "--help", "--config-url", "http://127.0.0.1:8765/",
+            "--report-first-frame", "--overlay", "--quality", "1");
 
         Assert.Equal("save dir", options.DataDir);
         Assert.Equal(20, options.Level);
@@ -40,6 +41,9 @@ public sealed class CommandLineTests
         Assert.Equal(600, options.Frames);
         Assert.True(options.Fullscreen);
         Assert.True(options.Offline);
+        Assert.True(options.ReportFirstFrame);
+        Assert.True(options.Overlay);
+        Assert.Equal(1, options.Quality);
         Assert.True(options.Debug);
         Assert.True(options.ShowHelp);
         Assert.Equal("http://127.0.0.1:8765/", options.ConfigUrl);
@@ -108,6 +112,8 @@ public sealed class CommandLineTests
     [InlineData("--level expects a whole number from 1 to 20, got '-1'", "--level=-1")]
     [InlineData("--level expects a whole number from 1 to 20, got '2.5'", "--level", "2.5")]
     [InlineData("--level expects a whole number from 1 to 20, got 'three'", "--level", "three")]
+    [InlineData("--quality expects 0 (low), 1 (medium) or 2 (high), got '3'", "--quality", "3")]
+    [InlineData("--quality expects 0 (low), 1 (medium) or 2 (high), got 'high'", "--quality", "high")]
     [InlineData("--level expects a whole number from 1 to 20, got '+3'", "--level", "+3")]
     [InlineData("--level expects a level number from 1 to 20, got an empty value", "--level=")]
     [InlineData("--level is given more than once", "--level", "1", "--level", "2")]

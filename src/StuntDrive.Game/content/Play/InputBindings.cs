@@ -32,7 +32,7 @@ public sealed class InputBindings : GameSystem
     private static readonly Key[] FixedKeys =
     [
         Key.R, Key.Escape, Key.Enter, Key.Up, Key.Down, Key.Left, Key.Right, Key.T, Key.E, Key.G,
-        Key.F4, Key.F5, Key.F6, Key.F7, Key.F8, Key.F9, Key.F10, Key.F11, Key.F12, Key.PageUp, Key.PageDown,
+        Key.F3, Key.F4, Key.F5, Key.F6, Key.F7, Key.F8, Key.F9, Key.F10, Key.F11, Key.F12, Key.PageUp, Key.PageDown,
     ];
 
     /// <summary>Pad buttons with a fixed meaning: East and Start are back (Escape), West the R key, North the on-foot jump.</summary>
@@ -246,6 +246,7 @@ public sealed class InputBindings : GameSystem
         Key.T or Key.E or Key.G => "an on-foot key",
         Key.PageUp or Key.PageDown => "the motorbike's gear key",
         Key.F11 => "the full-screen key",
+        Key.F3 => "the performance overlay's key",
         _ => "a fixed key",
     };
 
