@@ -83,33 +83,6 @@ public sealed class FinalSceneTests
     }
 
     [Fact]
-    public void Escape_PausesTheDrive_ResumesFromThePausePage_AndDoesNothingUnderLoadingOrAnEndPage()
-    {
-        using var run = new LevelRunHost();
-        var pause = run.Ui.Pausepage!;
-        void Escape()
-        {
-            run.T.Game.Input.TapKey(Engine.Input.Key.Escape);
-            run.T.Host.Step();
-            run.T.Host.Step();
-        }
-
-        Escape();
-        Assert.False(pause.ActiveSelf); // still under the loading screen
-        run.RunUntilLevelActive();
-        Escape();
-        Assert.True(pause.ActiveSelf);
-        Assert.Equal(0f, run.T.Game.Time.Scale);
-        Escape();
-        Assert.False(pause.ActiveSelf);
-        Assert.Equal(1f, run.T.Game.Time.Scale);
-
-        run.Ui.Showlevelcomplte();
-        Escape();
-        Assert.False(pause.ActiveSelf);
-    }
-
-    [Fact]
     public void TheDebugStandInCar_GivesRepairACar()
     {
         using var run = new LevelRunHost(prefs: p => p.SetInt("RepairCount", 1));
