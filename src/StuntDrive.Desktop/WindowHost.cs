@@ -61,7 +61,9 @@ internal static class WindowHost
         GameContent.Register(game);
         if (options.Debug) StuntDrive.Game.content.FinalScene.LevelRunDebugKeys.Install(game);
 
-        string scene = GameContent.StartScene(game, options.Level, options.Vehicle, options.Scene, DefaultScene)!;
+        // A course with errors still opens: the errors show over the game until the file is mended.
+        int? level = DesktopHost.StartLevel(game, options, out _);
+        string scene = GameContent.StartScene(game, level, options.Vehicle, options.Scene, DefaultScene)!;
         if (!game.Scenes.Catalog.Contains(scene))
         {
             Console.Error.WriteLine($"error: no scene named '{scene}'");

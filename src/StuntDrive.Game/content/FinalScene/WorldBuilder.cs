@@ -53,9 +53,10 @@ internal static class WorldBuilder
     public static LevelContainer BuildLevels(Scene scene)
     {
         var levels = new SceneObject(scene, "Levels");
-        var roots = new SceneObject?[LevelContainer.RootCount];
+        // One more root after the level container's own holds a custom course, when one is played.
+        var roots = new SceneObject?[LevelContainer.RootCount + 1];
         SceneObject? placeholder = null;
-        for (int i = 0; i < roots.Length; i++)
+        for (int i = 0; i < LevelContainer.RootCount; i++)
         {
             // Each root gets a spawn point on the road before the start gate; the level loader moves it to the
             // course's start. A level without a course file yet gets the plain practice road.
@@ -71,6 +72,7 @@ internal static class WorldBuilder
             roots[i] = root;
         }
         placeholder?.Destroy();
+        roots[LevelContainer.RootCount] = Levels.CustomCourseRun.BuildRoot(levels);
         return levels.AddComponent<LevelContainer>(c => c.AllLevels = roots);
     }
 

@@ -1,0 +1,212 @@
+using System.Text;
+using StuntDrive.Engine.Core;
+
+namespace StuntDrive.Game.content.Levels;
+
+/// <summary>
+/// Courses players make: course files in the "levels" folder of the data directory. They are read with the same
+/// loader as the fifteen levels, played in a root of their own after the level roots, pay a fixed small reward and
+/// unlock nothing. A course file is only ever read as text: it names no file, address or code.
+/// </summary>
+public static class CustomCourses
+{
+    /// <summary>The folder under the data directory that holds the course files.</summary>
+    public const string FolderName = "levels";
+
+    /// <summary>The example course written into a new folder, and the read-me beside it.</summary>
+    public const string ExampleFile = "example.json";
+
+    public const string ReadMeFile = "README.txt";
+
+    /// <summary>Coins for finishing any custom course: a token, so made-up courses do not farm the garage.</summary>
+    public const int Reward = 200;
+
+    /// <summary>The level number a custom course runs under: the root after the level container's own.</summary>
+    public const int LevelNumber = gameplay.LevelContainer.RootCount + 1;
+
+    /// <summary>Course files above this size are refused unread.</summary>
+    public const long MaxFileBytes = 1024 * 1024;
+
+    /// <summary>The folder lists at most this many courses.</summary>
+    public const int MaxListed = 200;
+
+    /// <summary>The course file being played (a full path), or null when a built-in level runs.</summary>
+    public static string? Playing;
+
+    /// <summary>True while a custom course is the level being played.</summary>
+    public static bool IsPlaying => Playing != null && menus.Levelselection.Currentlevel == LevelNumber;
+
+    /// <summary>
+    /// Hands the course file at <paramref name="path"/> to the gameplay scene: it runs under
+    /// <see cref="LevelNumber"/> and pays <see cref="Reward"/>. Returns the level number to open.
+    /// </summary>
+    public static int Begin(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        Playing = path;
+        menus.Levelselection.Levelreward = Reward;
+        return LevelNumber;
+    }
+
+    public static string Folder(Engine.Core.Game game)
+    {
+        ArgumentNullException.ThrowIfNull(game);
+        return Path.Combine(game.DataDirectory, FolderName);
+    }
+
+    /// <summary>The key records and ghosts of a custom course are kept under: its file name.</summary>
+    public static string RecordKey(string path) => "custom/" + Path.GetFileName(path);
+
+    /// <summary>The course's shown name: its file name without ".json".</summary>
+    public static string DisplayName(string path) => Path.GetFileNameWithoutExtension(path);
+
+    /// <summary>
+    /// Creates the folder with the example course and the read-me the first time; an existing folder is left as the
+    /// player keeps it (a deleted example stays deleted). Failures are logged, never thrown.
+    /// </summary>
+    public static void EnsureFolder(Engine.Core.Game game)
+    {
+        string folder = Folder(game);
+        try
+        {
+            if (Directory.Exists(folder)) return;
+            Directory.CreateDirectory(folder);
+            File.WriteAllText(Path.Combine(folder, ExampleFile), ExampleText());
+            File.WriteAllText(Path.Combine(folder, ReadMeFile), ReadMeText);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            game.Log.Warning("The custom course folder " + folder + " could not be made: " + ex.Message);
+        }
+    }
+
+    /// <summary>The course files of the folder ("*.json", regular files only), sorted by name.</summary>
+    public static IReadOnlyList<string> List(Engine.Core.Game game)
+    {
+        string folder = Folder(game);
+        var found = new List<string>();
+        try
+        {
+            if (!Directory.Exists(folder)) return found;
+            foreach (string path in Directory.EnumerateFiles(folder, "*.json"))
+            {
+                if (!path.EndsWith(".json", StringComparison.OrdinalIgnoreCase)) continue;
+                var info = new FileInfo(path);
+                if ((info.Attributes & (FileAttributes.Directory | FileAttributes.Device | FileAttributes.ReparsePoint)) != 0) continue;
+                found.Add(path);
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            game.Log.Warning("The custom course folder " + folder + " could not be read: " + ex.Message);
+        }
+        found.Sort(StringComparer.OrdinalIgnoreCase);
+        if (found.Count > MaxListed) found.RemoveRange(MaxListed, found.Count - MaxListed);
+        return found;
+    }
+
+    /// <summary>
+    /// Reads a course file as UTF-8 text: only a regular file (no directory, pipe or device), at most
+    /// <see cref="MaxFileBytes"/> however large it claims to be or grows while read.
+    /// </summary>
+    public static bool TryRead(string path, out string text, out string error)
+    {
+        text = "";
+        string name = Path.GetFileName(path);
+        try
+        {
+            var info = new FileInfo(path);
+            if (!info.Exists)
+            {
+                error = name + ": no such file" + (Directory.Exists(path) ? " (it is a folder)" : "");
+                return false;
+            }
+            // Pipes, sockets and devices report no size; opening one could block or never end, so an empty
+            // length is refused before the file is opened (an empty course has nothing to play anyway).
+            if (info.Length == 0)
+            {
+                error = name + ": the file is empty (or not a regular file)";
+                return false;
+            }
+            if (info.Length > MaxFileBytes)
+            {
+                error = name + ": the file is " + info.Length + " bytes, above the limit of " + MaxFileBytes;
+                return false;
+            }
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete, 4096, FileOptions.SequentialScan);
+            var buffer = new byte[MaxFileBytes + 1];
+            int total = 0, read;
+            while (total < buffer.Length && (read = stream.Read(buffer, total, buffer.Length - total)) > 0) total += read;
+            if (total > MaxFileBytes)
+            {
+                error = name + ": the file is above the limit of " + MaxFileBytes + " bytes";
+                return false;
+            }
+            text = new UTF8Encoding(false, true).GetString(buffer, 0, total);
+            error = "";
+            return true;
+        }
+        catch (DecoderFallbackException)
+        {
+            error = name + ": the file is not UTF-8 text";
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            error = name + ": cannot be read: " + ex.Message;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// Checks a course file: reads it, parses it and builds it into a throwaway root. Returns every error found,
+    /// each naming the file and the field; none when the course is good.
+    /// </summary>
+    public static IReadOnlyList<string> Check(Engine.Core.Game game, string path)
+    {
+        ArgumentNullException.ThrowIfNull(game);
+        if (!TryRead(path, out string json, out string error)) return [error];
+        var root = new SceneObject(game.Scenes.Active, "CheckedCourse");
+        root.SetActive(false);
+        try
+        {
+            return LevelLoader.Populate(root, Path.GetFileName(path), json);
+        }
+        finally
+        {
+            root.Destroy();
+        }
+    }
+
+    /// <summary>The example course shipped with the game (the one the format reference shows).</summary>
+    public static string ExampleText()
+    {
+        using var stream = typeof(CustomCourses).Assembly.GetManifestResourceStream("StuntDrive.custom.example.json")
+            ?? throw new InvalidOperationException("the example course is missing from the game");
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd();
+    }
+
+    public const string ReadMeText =
+        """
+        Custom courses
+        ==============
+
+        Every .json file in this folder is a course of your own. It shows in level selection under
+        CUSTOM, after the fifteen levels. Custom courses pay a fixed 200 coins and unlock nothing.
+
+        Start from example.json: copy it, rename it and edit it in any text editor. The format
+        (every piece, its fields, units and defaults) is described in docs/levels.md of the game's
+        source. To check a course without playing it:
+
+            StuntDrive --check-level my-course.json
+
+        which prints every error with the field it is in. To play it straight away:
+
+            StuntDrive --level-file my-course.json
+
+        While you drive a custom course, press F2 (or just save the file) to rebuild it and start
+        again; a course with errors keeps the last good version running and shows the error.
+
+        Limits: files up to 1 MB, up to 2000 pieces, coordinates within 4000 m of the start.
+        """;
+}
