@@ -32,8 +32,14 @@ public static class GameStatics
         Levelselection.Obj = null;
         Menupage.Obj = null;
         Upgradepage.Obj = null;
-        WatchVehicle.mee = null;
         ToastHandler.Instance = null;
+        CallbacksController.instance = null;
+        XMLReader.Instance = null;
+        RatePage.instance = null;
+        SharePage.instance = null;
+        GiftBoxPopUp.instance = null;
+        WatchToUnlockPopUp.instance = null;
+        WatchVehicle.mee = null;
 
         // The vehicle record the character and the on-screen controls share.
         Charactercontrol._CheckVehilceref = null;
