@@ -108,7 +108,7 @@ internal static class DesktopHost
             }
             var o = StuntDrive.Game.content.Levels.AutopilotRun.Play(game, level.Value, options.Vehicle ?? "Car1");
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{{\"level\":{o.Level},\"vehicle\":\"{o.Vehicle}\",\"outcome\":\"{o.Result}\",\"stars\":{o.Stars},\"targets\":{o.Targets},\"boarded\":{o.Boarded},\"sim_seconds\":{o.SimulatedSeconds:0.###},\"wall_seconds\":{o.WallSeconds:0.###}}}"));
+                $"{{\"level\":{o.Level},\"vehicle\":\"{o.Vehicle}\",\"outcome\":\"{o.Result}\",\"stars\":{o.Stars},\"targets\":{o.Targets},\"boarded\":{o.Boarded},\"sim_seconds\":{o.SimulatedSeconds:0.###},\"wall_seconds\":{o.WallSeconds:0.###},\"out_of_view_seconds\":{o.OutOfViewSeconds:0.##}}}"));
             return o.Result == "complete" ? 0 : 1;
         }
         // Headless runs open nothing unless asked: no loading scene, no consent dialog.

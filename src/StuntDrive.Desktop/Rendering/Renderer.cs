@@ -32,6 +32,7 @@ internal sealed partial class Renderer : IDisposable
     private readonly TrailDrawer _trails = new();
     private readonly Dictionary<(Mesh, Material), InstanceGroup> _groups = new();
     private readonly List<InstanceGroup> _groupList = new();
+    private readonly List<Light> _pointLights = new();
     private ShadowMap? _shadowMap;
 
     private DrawItem[] _opaque = new DrawItem[256];
@@ -165,10 +166,22 @@ internal sealed partial class Renderer : IDisposable
             _lighting.SunIntensity = 0f;
         }
 
-        _lighting.PointCount = 0;
+        // The shader takes a few point lights: the ones nearest the eye, so a road lined with lamps stays lit
+        // wherever the camera is.
+        _pointLights.Clear();
         foreach (var light in registry.Lights)
         {
-            if (light.Kind != LightKind.Point || _lighting.PointCount == SceneLighting.MaxPointLights) continue;
+            if (light.Kind == LightKind.Point) _pointLights.Add(light);
+        }
+        if (_pointLights.Count > SceneLighting.MaxPointLights)
+        {
+            Vector3 eye = _eye;
+            _pointLights.Sort((a, b) => Vector3.DistanceSquared(a.Transform.Position, eye).CompareTo(Vector3.DistanceSquared(b.Transform.Position, eye)));
+        }
+        _lighting.PointCount = 0;
+        for (int k = 0; k < _pointLights.Count && _lighting.PointCount < SceneLighting.MaxPointLights; k++)
+        {
+            var light = _pointLights[k];
             int i = _lighting.PointCount++;
             _lighting.Points.Positions[i] = light.Transform.Position;
             _lighting.Points.Colors[i] = light.Color.ToVector3() * light.Intensity;

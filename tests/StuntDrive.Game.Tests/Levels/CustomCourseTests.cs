@@ -37,7 +37,7 @@ public sealed class CustomCourseTests
         Assert.Equal(CustomCourses.ExampleText().ReplaceLineEndings("\n"), doc[start..end].ReplaceLineEndings("\n"));
 
         foreach (string piece in PieceCatalog.Factories.Keys) Assert.Contains("### `" + piece + "`", doc, StringComparison.Ordinal);
-        foreach (var type in new[] { typeof(LevelDefinition), typeof(PieceData), typeof(SpawnData) })
+        foreach (var type in new[] { typeof(LevelDefinition), typeof(PieceData), typeof(SpawnData), typeof(ThemeData), typeof(ParTimes) })
         {
             foreach (var p in type.GetProperties(BindingFlags.Public | BindingFlags.Instance))
             {

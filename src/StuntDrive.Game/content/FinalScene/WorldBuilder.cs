@@ -53,8 +53,7 @@ internal static class WorldBuilder
     public static LevelContainer BuildLevels(Scene scene)
     {
         var levels = new SceneObject(scene, "Levels");
-        // One more root after the level container's own holds a custom course, when one is played.
-        var roots = new SceneObject?[LevelContainer.RootCount + 1];
+        var roots = new SceneObject?[LevelContainer.RootCount];
         SceneObject? placeholder = null;
         for (int i = 0; i < LevelContainer.RootCount; i++)
         {
@@ -72,7 +71,8 @@ internal static class WorldBuilder
             roots[i] = root;
         }
         placeholder?.Destroy();
-        roots[LevelContainer.RootCount] = Levels.CustomCourseRun.BuildRoot(levels);
+        // One more root after the level container's own holds a custom course, when one is played.
+        if (Levels.CustomCourseRun.BuildRoot(levels) is { } custom) roots = [.. roots, custom];
         return levels.AddComponent<LevelContainer>(c => c.AllLevels = roots);
     }
 
