@@ -153,9 +153,18 @@ public sealed class CustomCourseRun : Behaviour
             + string.Join("\n", lines);
     }
 
-    /// <summary>The spawned vehicle and its detached camera follow point go; the spawn makes a new one.</summary>
+    /// <summary>
+    /// The spawned vehicle, its detached camera follow point and any player character go; the rebuilt course spawns
+    /// new ones (an on-foot course makes its character again).
+    /// </summary>
     private static void RemoveVehicle()
     {
+        if (Component.Exists(Charactercontrol.Obj))
+        {
+            Charactercontrol.Obj!.Object.Destroy();
+            Charactercontrol.Obj = null;
+            Charactercontrol._CheckVehilceref = null;
+        }
         var r = PlayercontrolUI._CheckVehilceref;
         if (!Component.Exists(r)) return;
         if (r!.Followobj != null && SceneObject.Exists(r.Followobj)) r.Followobj.Destroy();
