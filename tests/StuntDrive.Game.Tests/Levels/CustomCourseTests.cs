@@ -73,8 +73,9 @@ public sealed class CustomCourseTests
 
     public static TheoryData<string, string> Malformed() => new()
     {
-        { """{ "spawn": { "position": [0, 0, 0] }, "pieces": [ { "type": "straight", "length": "far" } ] }""", "$.pieces[0].length" },
-        { """{ "spawn": { "position": [0, 0, 0] }, "pieces": [ { "type": "straight", "length": 10, "colour": "red" } ] }""", "colour" },
+        { """{ "spawn": { "position": [0, 0, 0] }, "pieces": [ { "type": "straight", "length": "far" } ] }""", "$.pieces[0].length (line 1): must be a number" },
+        { """{ "spawn": { "position": [0, 0, 0] }, "pieces": [ { "type": "straight", "length": 10, "colour": "red" } ] }""", "$.pieces[0].colour (line 1): unknown field" },
+        { """{ "spawn": { "position": [0, "up", 0] }, "pieces": [ { "type": "finish" } ] }""", "$.spawn.position[1] (line 1): must be a number" },
         { """{ "spawn": { "position": [0, 0, 0] }, "pieces": [ { "type": "loopdeloop" }, { "type": "finish" } ] }""", "pieces[0] (loopdeloop).type: unknown piece" },
         { """{ "spawn": { "position": [0, 0, 0] }, "pieces": [ """ + string.Join(", ", Enumerable.Repeat("""{ "type": "star" }""", 2001)) + " ] }", "pieces: holds 2001 pieces" },
         { """{ "spawn": { "position": [0, 0, 0] }, "pieces": [ { "type": "star", "position": [0, 0, 5000] }, { "type": "finish" } ] }""", "pieces[0] (star).position: holds 5000" },
@@ -223,5 +224,28 @@ public sealed class CustomCourseTests
         t.Host.Step();
         Assert.Equal(2, run.Reloads);
         Assert.False(run.ErrorPanel.ActiveSelf);
+    }
+
+    // An on-foot course rebuilt: one character again, the new one, not a second beside the old.
+    [Fact]
+    public void Reload_OfAnOnFootCourse_LeavesOneCharacter()
+    {
+        using var t = new TestHost();
+        string path = Path.Combine(t.Directory, "yard.json");
+        File.WriteAllText(path, LevelLoader.ReadShipped(LevelLoader.FileName(20))!);
+        Levelselection.Currentlevel = CustomCourses.Begin(path);
+        content.GameContent.Register(t.Game);
+        t.Host.LoadScene(FinalSceneBuilder.Name);
+        t.Host.FindComponent<LevelRunDebugKeys>()?.StandInCar = false;
+        Assert.True(t.Host.RunUntil(() => Component.Exists(Charactercontrol.Obj), 300));
+        var first = Charactercontrol.Obj!;
+
+        t.Host.FindComponent<CustomCourseRun>(true)!.Reload();
+        t.Host.RunFor(0.5f);
+        var characters = new List<Charactercontrol>();
+        t.Game.FindComponents(characters, true);
+        Assert.Single(characters);
+        Assert.NotSame(first, characters[0]);
+        Assert.Same(Charactercontrol.Obj, characters[0]);
     }
 }

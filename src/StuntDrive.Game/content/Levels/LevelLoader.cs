@@ -349,6 +349,20 @@ public static class LevelLoader
     private static string FirstSentence(string message)
     {
         int cut = message.IndexOf(" Path:", StringComparison.Ordinal);
-        return cut > 0 ? message[..cut] : message;
+        string first = cut > 0 ? message[..cut] : message;
+        // The reader's own wording names its types; a course author wants to know what the field takes.
+        if (first.Contains("could not be mapped", StringComparison.Ordinal)) return "unknown field (fields are listed in docs/levels.md)";
+        var type = System.Text.RegularExpressions.Regex.Match(first, @"could not be converted to (?:System\.Nullable`1\[)?System\.(\w+)(\[\])?");
+        if (!type.Success) return first;
+        string what = type.Groups[1].Value switch
+        {
+            "Single" or "Double" => "a number",
+            "Int32" => "a whole number",
+            "Boolean" => "true or false",
+            "String" => "text in quotes",
+            _ => "",
+        };
+        if (what.Length == 0) return first;
+        return "must be " + (type.Groups[2].Success ? "a list of " + (what == "a number" ? "numbers" : "values") : what);
     }
 }
