@@ -51,6 +51,17 @@ internal sealed record HostOptions
     /// <summary>PNG files to check for a real picture (not missing, blank or uniform) instead of running the game.</summary>
     public IReadOnlyList<string> CheckScreenshots { get; init; } = [];
 
+    /// <summary>Start with the performance overlay shown.</summary>
+    public bool Overlay { get; init; }
+
+    /// <summary>Draw at this quality level instead of the automatic one (this run only).</summary>
+    public int? Quality { get; init; }
+
+    /// <summary>Print a line once the first frame is on screen (the start-up benchmark waits for it).</summary>
+    public bool ReportFirstFrame { get; init; }
+    /// <summary>Seed of the game's random generator; null: the autopilot uses 1, a normal run the clock.</summary>
+    public int? Seed { get; init; }
+
     /// <summary>Print <see cref="CommandLine.HelpText"/> and exit.</summary>
     public bool ShowHelp { get; init; }
 }
@@ -66,12 +77,16 @@ internal static class CommandLine
     // The menus offer 15 levels; the level container holds 20 roots (the proving ground is the 20th).
     public const int LastLevel = 20;
 
+    /// <summary>The level numbers whose course ships with the game, ascending.</summary>
+    public static IReadOnlyList<int> PlayableLevels { get; } = FindPlayableLevels();
+
     public const string HelpText =
         """
         Usage: StuntDrive [options]
 
           --data-dir DIR              keep saved progress in DIR instead of the user's data directory
-          --level N                   start level N (1-20) straight away, skipping the menus
+          --level N                   start level N straight away, skipping the menus (a level that has a
+                                      course; 20 is the proving ground)
           --level-file PATH           play the course file at PATH straight away (F2 or saving it reloads)
           --check-level PATH          check the course file at PATH, print every error and exit
           --vehicle NAME              drive the vehicle NAME
@@ -83,6 +98,10 @@ internal static class CommandLine
                                       save a PNG screenshot to PATH after SECONDS of game time (repeatable)
           --fullscreen                start in full screen
           --offline                   make no network requests
+          --report-first-frame        print "first frame" once the first frame is on screen
+          --overlay                   start with the performance overlay (F3) shown
+          --quality N                 draw at quality N (0 low, 1 medium, 2 high) instead of the automatic one
+          --seed N                    seed the game's random generator (the same seed replays the same run)
           --debug                     developer keys in a level: F4 stand-in car, F5 complete, F6 fail,
                                       F7 crash, F8 hit, F9 star, F10 checkpoint
           --config-url URL            read the remote configuration from the server at URL (its base
@@ -144,6 +163,8 @@ internal static class CommandLine
                     "--headless" => result with { Headless = true },
                     "--fullscreen" => result with { Fullscreen = true },
                     "--offline" => result with { Offline = true },
+                    "--report-first-frame" => result with { ReportFirstFrame = true },
+                    "--overlay" => result with { Overlay = true },
                     "--debug" => result with { Debug = true },
                     _ => result with { ShowHelp = true },
                 };
@@ -226,7 +247,32 @@ internal static class CommandLine
                         return false;
                     }
 
+                    // A number without a course would open an empty area.
+                    if (!PlayableLevels.Contains(level))
+                    {
+                        error = $"--level {level} has no course; levels with one: {string.Join(", ", PlayableLevels)}";
+                        return false;
+                    }
+
                     result = result with { Level = level };
+                    break;
+                case "--quality":
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int quality) || quality > 2)
+                    {
+                        error = $"--quality expects 0 (low), 1 (medium) or 2 (high), got '{value}'";
+                        return false;
+                    }
+
+                    result = result with { Quality = quality };
+                    break;
+                case "--seed":
+                    if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))
+                    {
+                        error = $"--seed expects a whole number, got '{value}'";
+                        return false;
+                    }
+
+                    result = result with { Seed = seed };
                     break;
                 default: // --frames
                     if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int frames))
@@ -270,13 +316,29 @@ internal static class CommandLine
         return true;
     }
 
+    private static int[] FindPlayableLevels()
+    {
+        var found = new List<int>();
+        foreach (string file in StuntDrive.Game.content.Levels.LevelLoader.ShippedFiles())
+        {
+            for (int n = FirstLevel; n <= LastLevel; n++)
+            {
+                if (file == StuntDrive.Game.content.Levels.LevelLoader.FileName(n)) found.Add(n);
+            }
+        }
+        found.Sort();
+        return found.ToArray();
+    }
+
     private static bool IsKnown(string name) => name is
         "--data-dir" or "--level" or "--vehicle" or "--scene" or "--autopilot" or "--headless" or "--frames"
-        or "--screenshot-at" or "--fullscreen" or "--offline" or "--help" or "--check-screenshot"
-        or "--config-url" or "--debug" or "--level-file" or "--check-level";
+        or "--screenshot-at" or "--fullscreen" or "--offline" or "--help" or "--check-screenshot" or "--seed"
+        or "--config-url" or "--debug" or "--report-first-frame" or "--overlay" or "--quality"
+        or "--level-file" or "--check-level";
 
     private static bool IsSwitch(string name) => name is
-        "--autopilot" or "--headless" or "--fullscreen" or "--offline" or "--help" or "--debug";
+        "--autopilot" or "--headless" or "--fullscreen" or "--offline" or "--help" or "--debug" or "--report-first-frame"
+        or "--overlay";
 
     private static string ValueName(string name) => name switch
     {
@@ -285,6 +347,8 @@ internal static class CommandLine
         "--level-file" or "--check-level" => "a course file path",
         "--level" => $"a level number from {FirstLevel} to {LastLevel}",
         "--frames" => "a number of frames",
+        "--quality" => "a quality level from 0 to 2",
+        "--seed" => "a whole number",
         "--config-url" => "an http or https address",
         _ => "a name",
     };

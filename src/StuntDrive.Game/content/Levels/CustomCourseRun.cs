@@ -125,7 +125,7 @@ public sealed class CustomCourseRun : Behaviour
     private static IReadOnlyList<string> Fill(SceneObject root, string path)
     {
         if (!CustomCourses.TryRead(path, out string json, out string error)) return [error];
-        return LevelLoader.Populate(root, System.IO.Path.GetFileName(path), json);
+        return CustomCourses.BuildInto(root, System.IO.Path.GetFileName(path), json);
     }
 
     private static (DateTime, long) Stamp(string path)

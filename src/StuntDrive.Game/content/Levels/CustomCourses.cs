@@ -169,12 +169,29 @@ public static class CustomCourses
         root.SetActive(false);
         try
         {
-            return LevelLoader.Populate(root, Path.GetFileName(path), json);
+            return BuildInto(root, Path.GetFileName(path), json);
         }
         finally
         {
             root.Destroy();
         }
+    }
+
+    /// <summary>
+    /// Builds course text into a switched-off root the way the level roots are built: under the root switched on
+    /// (the builders look their parts up as live objects) with waking deferred, switched off again before anything
+    /// wakes. Returns the errors found.
+    /// </summary>
+    internal static IReadOnlyList<string> BuildInto(SceneObject root, string fileName, string json)
+    {
+        IReadOnlyList<string> errors = [];
+        root.Game.BuildDeferred(() =>
+        {
+            root.SetActive(true);
+            errors = LevelLoader.Populate(root, fileName, json);
+            root.SetActive(false);
+        });
+        return errors;
     }
 
     /// <summary>The example course shipped with the game (the one the format reference shows).</summary>
