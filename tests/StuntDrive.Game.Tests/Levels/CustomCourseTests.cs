@@ -99,11 +99,12 @@ public sealed class CustomCourseTests
         t.Host.Step();
     }
 
-    // Files the reader must not take in: too big (however it got so), empty (as pipes and devices look), a folder.
+    // Files the reader must not take in: too big (however it got so), empty, a folder, a device that never ends.
     [Theory]
-    [InlineData("huge", "above the limit")]
+    [InlineData("huge", "larger than the 1048576 bytes allowed")]
     [InlineData("empty", "empty")]
-    [InlineData("folder", "no such file")]
+    [InlineData("folder", "is a directory, not a regular file")]
+    [InlineData("device", "is a device, not a regular file")]
     [InlineData("missing", "no such file")]
     public void UnreadableFile_IsRefused_Unread(string kind, string expected)
     {
@@ -119,6 +120,10 @@ public sealed class CustomCourseTests
                 break;
             case "folder":
                 Directory.CreateDirectory(path);
+                break;
+            case "device":
+                if (!OperatingSystem.IsLinux()) return;
+                path = "/dev/zero";
                 break;
         }
         var errors = CustomCourses.Check(t.Game, path);

@@ -1,5 +1,6 @@
 using System.Text;
 using StuntDrive.Engine.Core;
+using StuntDrive.Engine.Storage;
 
 namespace StuntDrive.Game.content.Levels;
 
@@ -91,9 +92,7 @@ public static class CustomCourses
             foreach (string path in Directory.EnumerateFiles(folder, "*.json"))
             {
                 if (!path.EndsWith(".json", StringComparison.OrdinalIgnoreCase)) continue;
-                var info = new FileInfo(path);
-                if ((info.Attributes & (FileAttributes.Directory | FileAttributes.Device | FileAttributes.ReparsePoint)) != 0) continue;
-                found.Add(path);
+                if (RegularFile.KindOf(path) == FileKind.Regular) found.Add(path);
             }
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
@@ -113,48 +112,32 @@ public static class CustomCourses
     {
         text = "";
         string name = Path.GetFileName(path);
+        if (name.Length == 0) name = path;
+        switch (RegularFile.TryRead(path, MaxFileBytes, out byte[] bytes, out string problem))
+        {
+            case FileReadResult.Missing:
+                error = name + ": no such file";
+                return false;
+            case FileReadResult.Refused:
+                error = name + ": " + problem;
+                return false;
+        }
+        if (bytes.Length == 0)
+        {
+            error = name + ": the file is empty";
+            return false;
+        }
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists)
-            {
-                error = name + ": no such file" + (Directory.Exists(path) ? " (it is a folder)" : "");
-                return false;
-            }
-            // Pipes, sockets and devices report no size; opening one could block or never end, so an empty
-            // length is refused before the file is opened (an empty course has nothing to play anyway).
-            if (info.Length == 0)
-            {
-                error = name + ": the file is empty (or not a regular file)";
-                return false;
-            }
-            if (info.Length > MaxFileBytes)
-            {
-                error = name + ": the file is " + info.Length + " bytes, above the limit of " + MaxFileBytes;
-                return false;
-            }
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete, 4096, FileOptions.SequentialScan);
-            var buffer = new byte[MaxFileBytes + 1];
-            int total = 0, read;
-            while (total < buffer.Length && (read = stream.Read(buffer, total, buffer.Length - total)) > 0) total += read;
-            if (total > MaxFileBytes)
-            {
-                error = name + ": the file is above the limit of " + MaxFileBytes + " bytes";
-                return false;
-            }
-            text = new UTF8Encoding(false, true).GetString(buffer, 0, total);
+            text = new UTF8Encoding(false, true).GetString(bytes);
             error = "";
             return true;
         }
         catch (DecoderFallbackException)
         {
             error = name + ": the file is not UTF-8 text";
+            return false;
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            error = name + ": cannot be read: " + ex.Message;
-        }
-        return false;
     }
 
     /// <summary>
