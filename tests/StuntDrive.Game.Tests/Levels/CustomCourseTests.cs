@@ -253,4 +253,29 @@ public sealed class CustomCourseTests
         Assert.NotSame(first, characters[0]);
         Assert.Same(Charactercontrol.Obj, characters[0]);
     }
+
+    // Every custom course runs under one level number, yet each file keeps its own records and ghost.
+    [Fact]
+    public void Records_AndGhosts_AreKeptPerCourseFile()
+    {
+        using var t = new TestHost();
+        var prefs = t.Game.Preferences;
+        string Ghost(string file)
+        {
+            CustomCourses.Begin(Path.Combine(t.Directory, file));
+            return Path.GetFileName(content.Play.GhostStore.PathFor(t.Directory, CustomCourses.LevelNumber, "Car"));
+        }
+        CustomCourses.Begin(Path.Combine(t.Directory, "a b.json"));
+        content.Play.LevelRecords.Submit(prefs, CustomCourses.LevelNumber, "Car", 30_000, 2);
+        CustomCourses.Begin(Path.Combine(t.Directory, "a_b.json"));
+        Assert.Null(content.Play.LevelRecords.BestTimeMs(prefs, CustomCourses.LevelNumber, "Car"));
+        CustomCourses.Begin(Path.Combine(t.Directory, "a b.json"));
+        Assert.Equal(30_000, content.Play.LevelRecords.BestTimeMs(prefs, CustomCourses.LevelNumber, "Car"));
+
+        string[] ghosts = [Ghost("a b.json"), Ghost("a_b.json"), Ghost(Path.Combine("..", "up", "course.json"))];
+        Assert.Equal(3, ghosts.Distinct().Count());
+        Assert.All(ghosts, g => Assert.Matches("^custom-[A-Za-z0-9_-]+-[0-9a-f]{8}-car\\.ghost$", g));
+        CustomCourses.Playing = null;
+        Assert.Equal("level21-car.ghost", Path.GetFileName(content.Play.GhostStore.PathFor(t.Directory, CustomCourses.LevelNumber, "Car")));
+    }
 }

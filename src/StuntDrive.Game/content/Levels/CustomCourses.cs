@@ -55,8 +55,23 @@ public static class CustomCourses
         return Path.Combine(game.DataDirectory, FolderName);
     }
 
-    /// <summary>The key records and ghosts of a custom course are kept under: its file name.</summary>
-    public static string RecordKey(string path) => "custom/" + Path.GetFileName(path);
+    /// <summary>
+    /// The id records and ghosts of a custom course are kept under, from its file name: "custom-" with the name's
+    /// letters, digits, '-' and '_' (at most 40) and a short hash of the whole name, so "a b.json" and "a_b.json"
+    /// keep apart and the id is safe in a preference key and a file name.
+    /// </summary>
+    public static string RecordKey(string path)
+    {
+        string name = Path.GetFileName(path);
+        var safe = new StringBuilder();
+        foreach (char c in Path.GetFileNameWithoutExtension(name))
+        {
+            if (safe.Length == 40) break;
+            safe.Append(char.IsAsciiLetterOrDigit(c) || c is '-' or '_' ? c : '_');
+        }
+        byte[] hash = System.Security.Cryptography.SHA256.HashData(Encoding.UTF8.GetBytes(name));
+        return "custom-" + safe + "-" + Convert.ToHexStringLower(hash.AsSpan(0, 4));
+    }
 
     /// <summary>The course's shown name: its file name without ".json".</summary>
     public static string DisplayName(string path) => Path.GetFileNameWithoutExtension(path);
