@@ -70,7 +70,8 @@ public static partial class MenuScene
         var next = ArrowButton(page, "Nextbtn", new Vector2(320f, 100f), Icons.SteerRight, () => built?.Nextclicked());
 
         // Scrolling list.
-        float contentWidth = total * (EntryWidth + EntryGap) + EntryGap;
+        var courses = CustomCourseFiles(scene.Game);
+        float contentWidth = total * (EntryWidth + EntryGap) + EntryGap + CustomListWidth(courses.Count);
         // The list and its bar keep clear of the ad banner along the bottom.
         var list = UiFactory.CreateScrollView(page, "LevelList", new Vector2(0f, -190f), new Vector2(1180f, 150f), new Vector2(contentWidth, 150f), new Color(0f, 0f, 0f, 0.25f));
         list.ScrollsVertically = false;
@@ -97,6 +98,7 @@ public static partial class MenuScene
             entries[n - 1] = entry.Object;
             entryButtons.Add(button);
         }
+        entryButtons.AddRange(BuildCustomEntries(list.Content!.Object, EntryGap + total * (EntryWidth + EntryGap), courses, () => built));
         var scroller = HorizontalScrollbar(page, new Vector2(0f, -272f), new Vector2(700f, 12f));
         list.HorizontalBar = scroller;
 
@@ -124,7 +126,7 @@ public static partial class MenuScene
             g.Prev = () => built?.Prevclicked();
             g.Next = () => built?.Nextclicked();
             g.Preferred = () => trackButton;
-            g.ListFocused = i => ScrollTo(list, i, total);
+            g.ListFocused = i => ScrollTo(list, i, entryButtons.Count);
             g.ListHome = () => Levelselection.Currentlevel - 1;
         });
         Focusable(group, trackButton, back, prev, next);
