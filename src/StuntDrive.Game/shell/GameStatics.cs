@@ -32,6 +32,7 @@ public static class GameStatics
         Levelselection.Obj = null;
         Menupage.Obj = null;
         Upgradepage.Obj = null;
+        DateController.Instance = null;
 
         // The vehicle record the character and the on-screen controls share.
         Charactercontrol._CheckVehilceref = null;
