@@ -10,7 +10,7 @@ namespace StuntDrive.Game.shell;
 /// The application controller and hub of the ads framework. Only the surface its callers need exists so far:
 /// the configuration record and the two report entry points.
 /// </summary>
-public sealed class AdManager : Behaviour
+public sealed partial class AdManager : Behaviour
 {
     public static AdManager? instance;
 

@@ -33,6 +33,13 @@ public static class GameStatics
         Menupage.Obj = null;
         Upgradepage.Obj = null;
         DateController.Instance = null;
+        CallbacksController.instance = null;
+        GiftBoxPopUp.instance = null;
+        CoinsAddedPopUp.instance = null;
+        DailyGiftPage.Instance = null;
+        OfflineEarningsPage.Instance = null;
+        WelcomeGiftPage.instance = null;
+        WatchToUnlockPopUp.instance = null;
 
         // The vehicle record the character and the on-screen controls share.
         Charactercontrol._CheckVehilceref = null;
@@ -47,6 +54,7 @@ public static class GameStatics
         LevelComplete.IsShownLvlCompelte = false;
         Settingspage.Ismute = false;
         Upgradepage.playingCarNum = 0;
+        RewardPopUpQueue.WelcomeGiftShown = false;
 
         // The host hands each game its settings after this reset.
         GameSettings.Current = null;
