@@ -24,8 +24,18 @@ if [ "$status" -ne 0 ]; then
   grep -v '^ALSA' "$work/run.log" | tail -n 20 >&2 || true
 fi
 
+# The menu scene on its own: the main menu over the showroom once its start bar is done.
+timeout 60 xvfb-run -a -s "-screen 0 1280x720x24" \
+  dotnet "$host" --scene Menu --data-dir "$work/data" --offline \
+    --screenshot-at 3 "$work/menu.png" --frames 360 \
+  >"$work/menu.log" 2>&1 || status=$?
+if [ "$status" -ne 0 ]; then
+  echo "window-check: the menu run exited with status $status" >&2
+  grep -v '^ALSA' "$work/menu.log" | tail -n 20 >&2 || true
+fi
+
 check=0
-dotnet "$host" --check-screenshot "$work/a.png" --check-screenshot "$work/b.png" || check=$?
+dotnet "$host" --check-screenshot "$work/a.png" --check-screenshot "$work/b.png" --check-screenshot "$work/menu.png" || check=$?
 if [ "$status" -ne 0 ] || [ "$check" -ne 0 ]; then
   echo "window-check: FAILED" >&2
   exit 1

@@ -8,6 +8,7 @@ var suites = new (string Name, Action<TextWriter> Run)[]
     ("engine", EngineBench.Run),
     ("physics", PhysicsBench.Run),
     ("render", RenderBench.Run),
+    ("handling", HandlingBench.Run),
     ("web", WebBench.Run),
 };
 

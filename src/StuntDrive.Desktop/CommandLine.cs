@@ -36,6 +36,9 @@ internal sealed record HostOptions
     /// <summary>Treat the network as unreachable: no downloads at start-up.</summary>
     public bool Offline { get; init; }
 
+    /// <summary>Developer keys F4-F10 in the gameplay scene.</summary>
+    public bool Debug { get; init; }
+
     /// <summary>The configuration server's base address, over the settings file's.</summary>
     public string? ConfigUrl { get; init; }
 
@@ -72,6 +75,8 @@ internal static class CommandLine
                                       save a PNG screenshot to PATH after SECONDS of game time (repeatable)
           --fullscreen                start in full screen
           --offline                   make no network requests
+          --debug                     developer keys in a level: F4 stand-in car, F5 complete, F6 fail,
+                                      F7 crash, F8 hit, F9 star, F10 checkpoint
           --config-url URL            read the remote configuration from the server at URL (its base
                                       address, e.g. http://127.0.0.1:8765/) instead of the settings file's
           --check-screenshot PATH     check that the PNG at PATH shows a picture (not missing, blank or
@@ -131,6 +136,7 @@ internal static class CommandLine
                     "--headless" => result with { Headless = true },
                     "--fullscreen" => result with { Fullscreen = true },
                     "--offline" => result with { Offline = true },
+                    "--debug" => result with { Debug = true },
                     _ => result with { ShowHelp = true },
                 };
                 continue;
@@ -247,10 +253,10 @@ internal static class CommandLine
     private static bool IsKnown(string name) => name is
         "--data-dir" or "--level" or "--vehicle" or "--scene" or "--autopilot" or "--headless" or "--frames"
         or "--screenshot-at" or "--fullscreen" or "--offline" or "--help" or "--check-screenshot"
-        or "--config-url";
+        or "--config-url" or "--debug";
 
     private static bool IsSwitch(string name) => name is
-        "--autopilot" or "--headless" or "--fullscreen" or "--offline" or "--help";
+        "--autopilot" or "--headless" or "--fullscreen" or "--offline" or "--help" or "--debug";
 
     private static string ValueName(string name) => name switch
     {

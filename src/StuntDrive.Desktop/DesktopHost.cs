@@ -67,6 +67,7 @@ internal static class DesktopHost
         GameContext.Current = game;
         GameSettings.Current = settings;
         GameContent.Register(game);
+        if (options.Debug) StuntDrive.Game.content.FinalScene.LevelRunDebugKeys.Install(game);
         if (options.Autopilot)
         {
             if (options.Level == null)

@@ -59,6 +59,7 @@ internal static class WindowHost
         GameSettings.Current = settings;
         platform.Warn = game.Log.Warning;
         GameContent.Register(game);
+        if (options.Debug) StuntDrive.Game.content.FinalScene.LevelRunDebugKeys.Install(game);
 
         string scene = GameContent.StartScene(game, options.Level, options.Vehicle, options.Scene, DefaultScene)!;
         if (!game.Scenes.Catalog.Contains(scene))

@@ -20,7 +20,7 @@ public sealed class CommandLineTests
         Assert.Null(options.Vehicle);
         Assert.Null(options.Scene);
         Assert.Null(options.Frames);
-        Assert.False(options.Autopilot || options.Headless || options.Fullscreen || options.Offline || options.ShowHelp);
+        Assert.False(options.Autopilot || options.Headless || options.Fullscreen || options.Offline || options.Debug || options.ShowHelp);
         Assert.Empty(options.Screenshots);
     }
 
@@ -29,7 +29,7 @@ public sealed class CommandLineTests
     {
         HostOptions options = ParseOk(
             "--data-dir", "save dir", "--level", "15", "--vehicle", "Car1", "--autopilot", "--headless",
-            "--frames", "600", "--fullscreen", "--offline", "--help", "--config-url", "http://127.0.0.1:8765/");
+            "--frames", "600", "--fullscreen", "--offline", "--debug", "--help", "--config-url", "http://127.0.0.1:8765/");
 
         Assert.Equal("save dir", options.DataDir);
         Assert.Equal(15, options.Level);
@@ -39,6 +39,7 @@ public sealed class CommandLineTests
         Assert.Equal(600, options.Frames);
         Assert.True(options.Fullscreen);
         Assert.True(options.Offline);
+        Assert.True(options.Debug);
         Assert.True(options.ShowHelp);
         Assert.Equal("http://127.0.0.1:8765/", options.ConfigUrl);
     }
@@ -128,7 +129,7 @@ public sealed class CommandLineTests
         string[] options =
         [
             "--data-dir DIR", "--level N", "--vehicle NAME", "--scene NAME", "--autopilot", "--headless",
-            "--frames N", "--screenshot-at SECONDS PATH", "--fullscreen", "--offline", "--help",
+            "--frames N", "--screenshot-at SECONDS PATH", "--fullscreen", "--offline", "--debug", "--help",
         ];
 
         foreach (string option in options)

@@ -73,6 +73,28 @@ public sealed class InputMapperTests
     }
 
     [Fact]
+    public void Gamepad_DpadAndA_WorkTheMenusLikeArrowsAndEnter_AndTheShouldersTurnPages()
+    {
+        _frame.GamepadAvailable = true;
+        _frame.DpadUp = true;
+        _frame.DpadLeft = true;
+        _frame.ButtonSouth = true;
+        _frame.ShoulderRight = true;
+        Apply();
+
+        Assert.True(_input.IsPressed(Key.Up));
+        Assert.True(_input.IsPressed(Key.Left));
+        Assert.False(_input.IsDown(Key.Down) || _input.IsDown(Key.Right));
+        Assert.True(_input.IsPressed(Key.Enter));
+        Assert.True(_input.GetButtonDown(InputState.RightShoulder));
+        Assert.False(_input.GetButton(InputState.LeftShoulder));
+
+        _frame.GamepadAvailable = false; // a pad that goes away lets go of everything
+        Apply();
+        Assert.False(_input.IsDown(Key.Up) || _input.IsDown(Key.Enter) || _input.GetButton(InputState.RightShoulder));
+    }
+
+    [Fact]
     public void Space_IsJump_AndAKeyTappedWithinTheFrame_CountsAsPressed()
     {
         Hold(Key.Space);

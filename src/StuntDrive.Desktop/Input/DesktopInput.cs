@@ -72,6 +72,8 @@ internal sealed class DesktopInput
             f.ButtonWest = Raylib.IsGamepadButtonDown(pad, GamepadButton.RightFaceLeft);
             f.ButtonNorth = Raylib.IsGamepadButtonDown(pad, GamepadButton.RightFaceUp);
             f.ButtonStart = Raylib.IsGamepadButtonDown(pad, GamepadButton.MiddleRight);
+            f.ShoulderLeft = Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftTrigger1);
+            f.ShoulderRight = Raylib.IsGamepadButtonDown(pad, GamepadButton.RightTrigger1);
             // Triggers rest at -1 and reach 1 fully pulled.
             f.LeftTrigger = (Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftTrigger) + 1f) * 0.5f;
             f.RightTrigger = (Raylib.GetGamepadAxisMovement(pad, GamepadAxis.RightTrigger) + 1f) * 0.5f;

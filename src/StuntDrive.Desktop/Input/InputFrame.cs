@@ -26,6 +26,7 @@ internal sealed class InputFrame
     public Vector2 LeftStick;
     public bool DpadUp, DpadDown, DpadLeft, DpadRight;
     public bool ButtonSouth, ButtonEast, ButtonWest, ButtonNorth, ButtonStart;
+    public bool ShoulderLeft, ShoulderRight;
 
     /// <summary>Trigger pull, 0 (released) to 1.</summary>
     public float LeftTrigger, RightTrigger;

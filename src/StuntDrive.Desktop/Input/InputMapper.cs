@@ -38,7 +38,15 @@ internal sealed class InputMapper
             if (frame.ButtonEast || frame.ButtonStart) input.SetKey(Key.Escape, true);
             if (frame.ButtonWest) input.SetKey(Key.R, true);
             if (frame.ButtonNorth) input.SetKey(Key.T, true);
+            // Menus: the d-pad moves the focus like the arrow keys and A presses like Enter.
+            if (frame.DpadUp) input.SetKey(Key.Up, true);
+            if (frame.DpadDown) input.SetKey(Key.Down, true);
+            if (frame.DpadLeft) input.SetKey(Key.Left, true);
+            if (frame.DpadRight) input.SetKey(Key.Right, true);
+            if (frame.ButtonSouth) input.SetKey(Key.Enter, true);
         }
+        input.SetButton(InputState.LeftShoulder, frame.GamepadAvailable && frame.ShoulderLeft);
+        input.SetButton(InputState.RightShoulder, frame.GamepadAvailable && frame.ShoulderRight);
 
         bool[] down = frame.KeysDown;
         float keyX = 0f, keyY = 0f;

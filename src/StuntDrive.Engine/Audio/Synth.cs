@@ -26,6 +26,17 @@ public static partial class Synth
     /// <summary>Engine loop at high revs (about 5,500 rpm).</summary>
     public static AudioClip EngineHigh() => Engine("engine-high", firingHz: 182, brightness: 0.9, roughness: 0.22, seed: 13);
 
+    /// <summary>
+    /// An engine loop of any character: <paramref name="firingHz"/> sets the pitch (the three loops above fire at
+    /// 44, 100 and 182), <paramref name="brightness"/> how fast the harmonics fade (higher is darker) and
+    /// <paramref name="roughness"/> how loud the uneven odd orders are.
+    /// </summary>
+    public static AudioClip EngineLoop(string name, int firingHz, double brightness, double roughness, int seed)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(firingHz, 4);
+        return Engine(name, firingHz, brightness, roughness, seed);
+    }
+
     /// <summary>Tyre skid: band-limited noise with a faint squeal, as a one-second loop.</summary>
     public static AudioClip Skid()
     {

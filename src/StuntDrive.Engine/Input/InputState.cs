@@ -13,6 +13,10 @@ public sealed class InputState
     public const string ScrollWheel = "Mouse ScrollWheel";
     public const string Jump = "Jump";
 
+    /// <summary>The gamepad's shoulder bumpers, as named buttons.</summary>
+    public const string LeftShoulder = "LeftShoulder";
+    public const string RightShoulder = "RightShoulder";
+
     private readonly bool[] _down = new bool[(int)Key.Count];
     private readonly bool[] _previous = new bool[(int)Key.Count];
     private readonly bool[] _pressedLatch = new bool[(int)Key.Count];

@@ -13,11 +13,11 @@ public static class GameContent
     {
         ArgumentNullException.ThrowIfNull(game);
         Loading.LoadingScene.Register(game);
-        MenuStub.MenuStubScene.Register(game);
+        Menu.MenuScene.Register(game);
         FinalScene.FinalScene.Register(game);
-        Vehicles.Bike1Template.Register(game);
+        Vehicles.VehicleCatalogue.Register(game);
+        Vehicles.LineupScene.Register(game);
         BikeTest.BikeTestScene.Register(game);
-        Vehicles.Car1Template.Register(game);
         CarTest.CarTestScene.Register(game);
         Characters.PlayersetupTemplate.Register(game);
         Characters.CharacterTestScene.Register(game);

@@ -1,11 +1,14 @@
+using StuntDrive.Engine.Audio;
 using StuntDrive.Engine.Core;
 using StuntDrive.Engine.UI;
+using StuntDrive.Game.ads;
 using StuntDrive.Game.shell;
 
 namespace StuntDrive.Game.menus;
 
 /// <summary>
-/// The main menu page. Its statics are the game-wide progress keys, counts and cash operations every scene uses.
+/// The main menu page: plays the menu music, opens the other pages through the fade, and sends the player back
+/// to the garage after a level. Its statics are the game-wide progress keys, counts and cash operations every scene uses.
 /// </summary>
 public sealed partial class Menupage : Behaviour
 {
@@ -72,12 +75,105 @@ public sealed partial class Menupage : Behaviour
         return new string(chars);
     }
 
+    /// <summary>Fade overlay shown at every page change; it hides itself again.</summary>
+    public SceneObject? Fadeobj;
+
+    public AudioSource? Menuaudiosouce;
+    public AudioClip? Menuaudioclip;
+
     /// <summary>Shows the coin balance (scene).</summary>
     public Text? Cashtext;
+
+    protected override void OnCreate()
+    {
+        Obj = this;
+        Initialzedata();
+        CheckCash();
+    }
+
+    protected override void OnStart()
+    {
+        if (Menuaudiosouce != null)
+        {
+            Menuaudiosouce.Clip = Menuaudioclip;
+            Menuaudiosouce.Loop = true;
+            Menuaudiosouce.Play();
+        }
+        if (Isfromlevelcomplete || Isfromelevelfail)
+        {
+            if (Component.Exists(Levelselection.Obj)) Levelselection.Obj!.ShowUpgradepagenow();
+            Hidepage();
+        }
+        Isfromlevelcomplete = false;
+        Isfromelevelfail = false;
+        if (Component.Exists(AdManager.instance)) AdManager.instance!.RunActions(PageType.Menu, Levelselection.Currentlevel, 0);
+    }
+
+    public void ShowMenupagenow()
+    {
+        Object.SetActive(true);
+        CheckCash();
+        Playmenusound();
+    }
+
+    public void Hidepage() => Object.SetActive(false);
+
+    public static void ShowFadeimage()
+    {
+        if (Component.Exists(Obj) && Obj!.Fadeobj != null) Obj.Fadeobj.SetActive(true);
+    }
+
+    public void ShowLevelSelection()
+    {
+        Schedule(nameof(Hidepage), 0.5f);
+        ShowFadeimage();
+        if (Component.Exists(Levelselection.Obj)) Levelselection.Obj!.Schedule(nameof(Levelselection.ShowLevelselectionpagenow), 0.5f);
+    }
+
+    public void ShowUpgradepage() => StartRoutine(OpenUpgradepage());
+
+    private System.Collections.IEnumerator OpenUpgradepage()
+    {
+        yield return null;
+        if (Component.Exists(AD_Wrapper.instance)) AD_Wrapper.instance!.ShowFakeLoading(false);
+        Schedule(nameof(Hidepage), 0.5f);
+        ShowFadeimage();
+        if (Component.Exists(Upgradepage.Obj)) Upgradepage.Obj!.Schedule(nameof(Upgradepage.ShowUpgradepagenow), 0.5f);
+    }
+
+    public void ShowSettingspage()
+    {
+        if (Component.Exists(AD_Wrapper.instance)) AD_Wrapper.instance!.ShowFakeLoading(false);
+        Schedule(nameof(Hidepage), 0.5f);
+        ShowFadeimage();
+        if (Component.Exists(Settingspage.Obj)) Settingspage.Obj!.Schedule(nameof(Settingspage.ShowSettingsPage), 0.5f);
+    }
+
+    /// <summary>The more-games page belongs to the application controller; it is asked only when it exists.</summary>
+    public void ShowMoreGames()
+    {
+        if (Component.Exists(AdManager.instance)) AdManager.instance!.ShowMoreGames();
+    }
 
     /// <summary>Writes the balance into the page's cash text in decimal digits.</summary>
     public void CheckCash()
     {
         if (Cashtext != null) Cashtext.SetNumber(Getcash());
+    }
+
+    public void Playmenusound() => PlayMusic(1f);
+
+    public void Playupgradesound() => PlayMusic(0.6f);
+
+    public void PlayLevelselectionsound() => PlayMusic(0.6f);
+
+    // Page changes only change the volume; the music runs on from scene start.
+    private void PlayMusic(float volume)
+    {
+        if (Menuaudiosouce == null) return;
+        Menuaudiosouce.Clip = Menuaudioclip;
+        Menuaudiosouce.Loop = true;
+        Menuaudiosouce.Volume = volume;
+        if (!Menuaudiosouce.IsPlaying) Menuaudiosouce.Play();
     }
 }

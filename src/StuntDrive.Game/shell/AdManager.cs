@@ -53,4 +53,7 @@ public sealed partial class AdManager : Behaviour
     {
         Log.Info("------- RunActions ActionType=" + CurrentAction + " Currentlevelnumber" + LvlNo + "::currentActionindex=" + (int)CurrentAction);
     }
+
+    /// <summary>The menu's more-games button; the page it opens comes with the pop-ups.</summary>
+    public void ShowMoreGames() => Log.Info("------- ShowMoreGames");
 }

@@ -40,6 +40,8 @@ public static class GameStatics
         OfflineEarningsPage.Instance = null;
         WelcomeGiftPage.instance = null;
         WatchToUnlockPopUp.instance = null;
+        WatchVehicle.mee = null;
+        ToastHandler.Instance = null;
 
         // The vehicle record the character and the on-screen controls share.
         Charactercontrol._CheckVehilceref = null;

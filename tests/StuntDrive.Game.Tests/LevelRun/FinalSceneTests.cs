@@ -1,6 +1,7 @@
 using System.Reflection;
 using StuntDrive.Engine.Core;
 using StuntDrive.Game.gameplay;
+using StuntDrive.Game.menus;
 
 namespace StuntDrive.Game.Tests.LevelRun;
 
@@ -46,10 +47,22 @@ public sealed class FinalSceneTests
     }
 
     [Fact]
+    public void TheShippedScene_HasNoDebugKeys_F5PaysNothing()
+    {
+        using var run = new LevelRunHost(reward: 250);
+        run.RunUntilLevelActive();
+        Assert.Null(run.T.Host.FindComponent<content.FinalScene.LevelRunDebugKeys>(true));
+        run.T.Game.Input.TapKey(Engine.Input.Key.F5);
+        run.T.Host.Step();
+        Assert.False(run.Ui.Levelcompleteobj!.ActiveSelf);
+        Assert.Equal(0, Menupage.Getcash());
+    }
+
+    [Fact]
     public void TheDebugStandInCar_GivesRepairACar()
     {
         using var run = new LevelRunHost(prefs: p => p.SetInt("RepairCount", 1));
-        run.T.Host.FindComponent<content.FinalScene.LevelRunDebugKeys>()!.StandInCar = true;
+        new SceneObject(run.T.Scene, "DebugKeys").AddComponent<content.FinalScene.LevelRunDebugKeys>();
         run.RunUntilLevelActive();
         run.T.Host.Step();
         Assert.True(Component.Exists(PlayercontrolUI._CheckVehilceref));

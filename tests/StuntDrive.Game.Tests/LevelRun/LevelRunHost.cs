@@ -5,7 +5,7 @@ using StuntDrive.Engine.Platform;
 using StuntDrive.Game.ads;
 using StuntDrive.Game.content.FinalScene;
 using StuntDrive.Game.content.Loading;
-using StuntDrive.Game.content.MenuStub;
+using StuntDrive.Game.content.Menu;
 using StuntDrive.Game.gameplay;
 using StuntDrive.Game.kits.AdNetwork;
 using StuntDrive.Game.kits.CarPhysics;
@@ -33,9 +33,9 @@ internal sealed class LevelRunHost : IDisposable
         T.Game.Log.Sink = (_, line) => Lines.Add(line);
         prefs?.Invoke(T.Game.Preferences);
         FinalSceneBuilder.Register(T.Game);
-        MenuStubScene.Register(T.Game);
+        MenuScene.Register(T.Game);
         T.Host.LoadScene(FinalSceneBuilder.Name);
-        T.Host.FindComponent<LevelRunDebugKeys>()!.StandInCar = false;
+        T.Host.FindComponent<LevelRunDebugKeys>()?.StandInCar = false;
         Ui = UIcontrols.Obj!;
     }
 

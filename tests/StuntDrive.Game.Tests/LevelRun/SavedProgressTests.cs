@@ -1,6 +1,6 @@
 using StuntDrive.Engine.Core;
 using StuntDrive.Engine.UI;
-using StuntDrive.Game.content.MenuStub;
+using StuntDrive.Game.content.Menu;
 using StuntDrive.Game.menus;
 
 namespace StuntDrive.Game.Tests.LevelRun;
@@ -14,8 +14,8 @@ public sealed class SavedProgressTests
     public void AFreshInstallation_AfterTheMenuStarts_HasLevelOne_VehicleZero_AndNoCoins()
     {
         using var t = new TestHost();
-        MenuStubScene.Register(t.Game);
-        t.Host.LoadScene(MenuStubScene.Name);
+        MenuScene.Register(t.Game);
+        t.Host.LoadScene(MenuScene.Name);
 
         var p = t.Game.Preferences;
         Assert.Equal(1, p.GetInt(Menupage.Levelsunlocked, -1));

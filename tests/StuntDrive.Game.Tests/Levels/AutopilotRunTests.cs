@@ -20,7 +20,21 @@ public sealed class AutopilotRunTests(Xunit.Abstractions.ITestOutputHelper outpu
     [InlineData(2, "Car1")]
     [InlineData(20, "Car1")]
     [InlineData(20, "Bike1")]
-    public void Autopilot_FinishesTheLevel(int level, string vehicle)
+    public void Autopilot_FinishesTheLevel(int level, string vehicle) => Finish(level, vehicle);
+
+    public static TheoryData<string> RosterVehicles()
+    {
+        var data = new TheoryData<string>();
+        foreach (var entry in content.Vehicles.VehicleRoster.All) data.Add(entry.Template);
+        return data;
+    }
+
+    /// <summary>Every garage vehicle finishes the first level: its tuning and shape suit the course.</summary>
+    [Theory]
+    [MemberData(nameof(RosterVehicles))]
+    public void Autopilot_FinishesLevelOne_WithEveryRosterVehicle(string vehicle) => Finish(1, vehicle);
+
+    private void Finish(int level, string vehicle)
     {
         LevelRunHost.ResetStatics();
         Levelselection.Currentlevel = level;
@@ -43,7 +57,7 @@ public sealed class AutopilotRunTests(Xunit.Abstractions.ITestOutputHelper outpu
         t.Game.Log.Sink = (_, line) => lines.Add(line);
         content.GameContent.Register(t.Game);
         t.Host.LoadScene(FinalSceneBuilder.Name);
-        t.Host.FindComponent<LevelRunDebugKeys>()!.StandInCar = false;
+        t.Host.FindComponent<LevelRunDebugKeys>()?.StandInCar = false;
         var container = t.Host.FindComponent<LevelContainer>(true)!;
         // The gameplay scene fills its level roots from the shipped files when it is built.
         Assert.Null(container.AllLevels[level - 1]!.Transform.Find("PracticeRoad"));

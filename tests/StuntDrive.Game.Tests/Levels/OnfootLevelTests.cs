@@ -26,7 +26,7 @@ public sealed class OnfootLevelTests
             T = new TestHost();
             content.GameContent.Register(T.Game);
             T.Host.LoadScene(FinalSceneBuilder.Name);
-            T.Host.FindComponent<LevelRunDebugKeys>()!.StandInCar = false;
+            T.Host.FindComponent<LevelRunDebugKeys>()?.StandInCar = false;
             Ui = UIcontrols.Obj!;
             Root = T.Host.FindComponent<LevelContainer>(true)!.AllLevels[Level - 1]!;
             Assert.True(T.Host.RunUntil(() => Component.Exists(Charactercontrol.Obj), 60 * 3), "no character appeared");

@@ -9,7 +9,8 @@ namespace StuntDrive.Game.Tests.Motorbike;
 
 /// <summary>
 /// A headless game with one physics step per frame, a flat static ground and the first motorbike standing on it,
-/// ridden through its touch inputs.
+/// ridden through its touch inputs. The bike here keeps the controller's stock tuning (the figures these tests
+/// compute with); the roster's own tuning is measured by the handling tests.
 /// </summary>
 internal sealed class BikeRig : IDisposable
 {
@@ -19,7 +20,7 @@ internal sealed class BikeRig : IDisposable
     {
         _directory = Path.Combine(Path.GetTempPath(), "sd-bike-test-" + Guid.NewGuid().ToString("N"));
         Host = new GameHost(_directory) { FrameDelta = 0.02f };
-        Bike1Template.Register(Game);
+        BikeBuilder.Register(Game, new BikeSpec { Name = "Bike1" });
         if (withGround)
         {
             Ground = new SceneObject(Scene, "Ground") { Tag = groundTag };

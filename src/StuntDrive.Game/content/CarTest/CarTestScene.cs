@@ -131,7 +131,7 @@ public static class CarTestScene
     }
 
     /// <summary>A kicker rising along +z from <paramref name="foot"/>, a gap, and a landing slope back down to the road.</summary>
-    private static void BuildRamp(Scene scene, Vector3 foot)
+    internal static void BuildRamp(Scene scene, Vector3 foot)
     {
         var stripes = new Material(Color.White, ShowcaseTextures.Stripes(new Color(1f, 0.56f, 0.1f), new Color(0.18f, 0.18f, 0.2f), "RampStripes"))
         {

@@ -3,6 +3,7 @@ using StuntDrive.Engine.Core;
 using StuntDrive.Engine.Rendering;
 using StuntDrive.Engine.UI;
 using StuntDrive.Game.gameplay;
+using StuntDrive.Game.menus;
 using static StuntDrive.Game.content.Ui.UiKit;
 using StuntDrive.Game.content.Ui;
 
@@ -53,6 +54,9 @@ internal static class EndPagesBuilder
         var home = Button(page, "HomeBtn", new Vector2(-250f, -286f), new Vector2(210f, 84f), Blue, "HOME", Icons.Home, ui.ShowMenu);
         var next = Button(page, "NextBtn", new Vector2(250f, -286f), new Vector2(210f, 84f), Green, "NEXT", Icons.Next, ui.Nextbuttonclicked);
 
+        var keys = page.AddComponent<Menu.FocusGroup>(g => g.Preferred = () => next);
+        keys.Buttons.AddRange([next, home, watch]);
+
         var entrance = page.AddComponent<LevelComplete>(c =>
         {
             c.Title = title;
@@ -84,8 +88,10 @@ internal static class EndPagesBuilder
         Label(scoreBox, "Tip", new Vector2(0f, -34f), new Vector2(480f, 60f), "Tip: pass a checkpoint to get a second chance after a crash.", 24f, SoftText, bold: false);
 
         var home = Button(page, "HomeBtn", new Vector2(-140f, -200f), new Vector2(230f, 84f), Blue, "HOME", Icons.Home, ui.ShowMenu);
-        // Retry has no operation of its own: leaving a failed level opens the garage, where the run starts again.
-        var retry = Button(page, "RetryBtn", new Vector2(140f, -200f), new Vector2(230f, 84f), Orange, "RETRY", Icons.Retry, ui.ShowMenu);
+        var retry = Button(page, "RetryBtn", new Vector2(140f, -200f), new Vector2(230f, 84f), Orange, "RETRY", Icons.Retry, () => Retry(ui));
+
+        var keys = page.AddComponent<Menu.FocusGroup>(g => g.Preferred = () => retry);
+        keys.Buttons.AddRange([retry, home]);
 
         var entrance = page.AddComponent<LevelFail>(c =>
         {
@@ -99,6 +105,18 @@ internal static class EndPagesBuilder
         ui.Showlevelfailobj = page;
         ui.lvlFailInstance = entrance;
         ui.Text_LFTotalCoins = coins;
+    }
+
+    /// <summary>
+    /// Retry starts the same level with the same vehicle at once: the handover statics still hold both, so the
+    /// gameplay scene is simply loaded again (not leaving a failed level, so the menu's return flag is cleared).
+    /// </summary>
+    public static void Retry(UIcontrols ui)
+    {
+        Menupage.Isfromelevelfail = false;
+        ui.Time.Scale = 1f;
+        ui.Loadingset?.SetActive(true);
+        ui.Game.Scenes.LoadAsync(FinalScene.Name);
     }
 
     /// <summary>A ribbon title: a bold rounded band with a white rim and a shadowed caption.</summary>

@@ -51,8 +51,9 @@ public static class FinalScene
         yield return 0.8f;
         ui.Playbgambience = Sound(scene, "Playbgambience", LevelSounds.Ambience, 0.5f);
 
-        new SceneObject(scene, "DebugKeys").AddComponent<LevelRunDebugKeys>();
         new SceneObject(scene, "CharacterKeys").AddComponent<Characters.CharacterKeys>();
+        // Enter / A and the arrows on the pause, help and end pages.
+        Menu.MenuNavigator.Create(scene);
         yield return 1f;
     }
 

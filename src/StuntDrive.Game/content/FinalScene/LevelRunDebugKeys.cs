@@ -9,12 +9,22 @@ using StuntDrive.Game.kits.CarPhysics;
 namespace StuntDrive.Game.content.FinalScene;
 
 /// <summary>
-/// Keys that drive the level run by hand until levels carry vehicles, stars and a finish: F4 a stand-in car,
-/// F5 level complete, F6 level fail, F7 crash (resume offer once a checkpoint is passed, else level fail),
-/// F8 a head-on hit, F9 a star, F10 a checkpoint.
+/// Developer keys for the level run, only with --debug (F5 pays the level reward again on every press, so the
+/// shipped game has none of them): F4 a stand-in car, F5 level complete, F6 level fail, F7 crash (resume offer once
+/// a checkpoint is passed, else level fail), F8 a head-on hit, F9 a star, F10 a checkpoint.
 /// </summary>
 public sealed class LevelRunDebugKeys : Behaviour
 {
+    /// <summary>Puts the keys into every gameplay scene <paramref name="game"/> loads from now on.</summary>
+    public static void Install(Engine.Core.Game game)
+    {
+        ArgumentNullException.ThrowIfNull(game);
+        game.Scenes.SceneLoaded += (scene, _) =>
+        {
+            if (scene.Name == FinalScene.Name) new SceneObject(scene, "DebugKeys").AddComponent<LevelRunDebugKeys>();
+        };
+    }
+
     /// <summary>Put a stand-in car on the road once the level is active, when nothing else spawned a vehicle.</summary>
     public bool StandInCar = true;
 

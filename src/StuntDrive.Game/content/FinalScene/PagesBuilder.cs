@@ -26,9 +26,11 @@ internal static class PagesBuilder
         DimLayer(page);
         var panel = Panel(page, "Panel", Vector2.Zero, new Vector2(520f, 470f), Navy, Edge);
         Title(panel, "Title", new Vector2(0f, 170f), new Vector2(440f, 70f), "PAUSED", 58f, Color.White);
-        Button(panel, "ResumeBtn", new Vector2(0f, 60f), new Vector2(360f, 84f), Green, "RESUME", Icons.Play, ui.Hidepausepopup);
-        Button(panel, "GiveUpBtn", new Vector2(0f, -45f), new Vector2(360f, 84f), Orange, "GIVE UP", Icons.Retry, ui.Showlevelfailnow);
-        Button(panel, "HomeBtn", new Vector2(0f, -150f), new Vector2(360f, 84f), Blue, "HOME", Icons.Home, ui.ShowMenu);
+        var resume = Button(panel, "ResumeBtn", new Vector2(0f, 60f), new Vector2(360f, 84f), Green, "RESUME", Icons.Play, ui.Hidepausepopup);
+        var giveUp = Button(panel, "GiveUpBtn", new Vector2(0f, -45f), new Vector2(360f, 84f), Orange, "GIVE UP", Icons.Retry, ui.Showlevelfailnow);
+        var home = Button(panel, "HomeBtn", new Vector2(0f, -150f), new Vector2(360f, 84f), Blue, "HOME", Icons.Home, ui.ShowMenu);
+        // Keys: Escape resumes, as the resume button does.
+        page.AddComponent<Menu.FocusGroup>(g => g.Back = ui.Hidepausepopup).Buttons.AddRange([resume, giveUp, home]);
         page.SetActive(false);
         return page;
     }
@@ -78,7 +80,8 @@ internal static class PagesBuilder
         Row(panel, 90f, Icons.StarIcon, Color.White, "Collect the stars along the track.");
         Row(panel, 20f, Icons.Flag, Green, "Pass checkpoints: a crash after one can be undone.");
         Row(panel, -50f, Icons.Wrench, Orange, "Hits cost health. Tap the wrench to repair.");
-        Button(panel, "GotItBtn", new Vector2(0f, -160f), new Vector2(300f, 84f), Green, "GOT IT!", null, ui.CloseHelp, 34f);
+        var gotIt = Button(panel, "GotItBtn", new Vector2(0f, -160f), new Vector2(300f, 84f), Green, "GOT IT!", null, ui.CloseHelp, 34f);
+        page.AddComponent<Menu.FocusGroup>().Buttons.Add(gotIt);
         page.SetActive(false);
         return page;
     }

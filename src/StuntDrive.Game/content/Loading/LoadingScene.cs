@@ -54,6 +54,12 @@ public static class LoadingScene
             w.fakeLoading = overlay;
         });
         var dialog = BuildConsentDialog(root, out var accept, out var decline);
+        // The menus' keys reach the dialog too: it lives on into the menu scene while it waits for an answer.
+        dialog.AddComponent<Menu.FocusGroup>(g =>
+        {
+            g.Priority = 100;
+            g.Preferred = () => accept;
+        }).Buttons.AddRange([accept, decline]);
         root.AddComponent<GDPRAndATT>(g =>
         {
             g.ConsentPanel = dialog;

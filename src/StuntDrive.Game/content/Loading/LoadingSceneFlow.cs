@@ -1,13 +1,12 @@
 using System.Globalization;
 using StuntDrive.Engine.Core;
 using StuntDrive.Engine.UI;
-using StuntDrive.Game.ads;
 
 namespace StuntDrive.Game.content.Loading;
 
 /// <summary>
-/// Drives the loading screen's bar for a short while, then shows the app-open advertisement (as the menu's loading
-/// bar will once the menus exist) and loads the next scene.
+/// Drives the loading screen's bar for a short while, then loads the next scene (the menu's own bar ends in the
+/// app-open advertisement).
 /// </summary>
 public sealed class LoadingSceneFlow : Behaviour
 {
@@ -36,7 +35,6 @@ public sealed class LoadingSceneFlow : Behaviour
         }
         if (fill < 1f) return;
         _leaving = true;
-        AD_Wrapper.instance?.ShowAppOpen();
         Game.Scenes.LoadAsync(NextScene);
     }
 }

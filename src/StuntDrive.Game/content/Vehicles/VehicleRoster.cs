@@ -27,13 +27,21 @@ public sealed record VehicleEntry(string Template, string DisplayName, VehicleCl
 {
     /// <summary>A template whose name contains "Bike" is a motorbike; the spawn point and the garage both ask this.</summary>
     public bool IsBike => Template.Contains("Bike", StringComparison.Ordinal);
+
+    /// <summary>The figures the vehicle measured (the handling benchmark prints them); <see cref="Stats"/> come from these.</summary>
+    public HandlingFigures Figures { get; init; }
 }
 
 /// <summary>
 /// The 35 garage positions in garage order. The garage, the vehicle templates and the benchmarks all read this one
-/// table. Index 0 is owned from the start; cars and motorbikes are interleaved so every price tier has both.
+/// table. Index 0 is owned from the start; cars and motorbikes are mixed so every price tier has both, and inside a
+/// tier the faster classes come later and cost more.
 /// </summary>
-public static class VehicleRoster
+/// <remarks>
+/// The figures are what the handling benchmark measured for each template; the bars are computed from them by
+/// <see cref="StoredFigures.Stats"/>, and a test measures vehicles again to check the stored figures still hold.
+/// </remarks>
+public static partial class VehicleRoster
 {
     public const int Count = 35;
 
@@ -49,20 +57,14 @@ public static class VehicleRoster
         return -1;
     }
 
-    // Stand-in entries until every template is built and measured: motorbikes every third position from 2,
-    // prices rising linearly inside each tier, bars from the price rank.
     private static VehicleEntry[] Build()
     {
-        var entries = new VehicleEntry[Count];
-        int car = 1, bike = 1;
-        for (int i = 0; i < Count; i++)
+        var rows = Rows;
+        var entries = new VehicleEntry[rows.Length];
+        for (int i = 0; i < rows.Length; i++)
         {
-            bool isBike = i % 3 == 2 && bike <= 11;
-            string name = isBike ? "Bike" + bike++ : "Car" + car++;
-            float rank = i / (float)(Count - 1);
-            var stats = new VehicleStats(0.3f + 0.7f * rank, 0.3f + 0.7f * rank, 0.5f + 0.3f * rank, 0.5f + 0.4f * rank);
-            var cls = isBike ? VehicleClass.Street : VehicleClass.Hatchback;
-            entries[i] = new VehicleEntry(name, name, cls, TierPrice(i), stats);
+            var (template, name, cls, figures) = rows[i];
+            entries[i] = new VehicleEntry(template, name, cls, TierPrice(i), StoredFigures.Stats(figures)) { Figures = figures };
         }
         return entries;
     }
@@ -81,4 +83,14 @@ public static class VehicleRoster
         float t = (index - first) / (float)(last - first);
         return (int)(MathF.Round((low + t * (high - low)) / 100f) * 100f);
     }
+
+    /// <summary>Tier of garage position <paramref name="index"/>: 0 for the free first car, then 1 to 4.</summary>
+    public static int Tier(int index) => index switch
+    {
+        <= 0 => 0,
+        <= 6 => 1,
+        <= 16 => 2,
+        <= 26 => 3,
+        _ => 4,
+    };
 }
