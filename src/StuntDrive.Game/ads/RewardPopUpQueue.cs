@@ -25,8 +25,8 @@ public sealed class RewardPopUpQueue : Behaviour
     /// <summary>How long the screen must stay free before the next pop-up opens.</summary>
     public float SettleSeconds = 0.8f;
 
-    /// <summary>The menu's loading bar, which hides itself once full; pop-ups wait for that (scene).</summary>
-    public SceneObject? MenuLoadingBar;
+    /// <summary>Overlays of the scene (fades, loading bars) that a pop-up waits behind while they show.</summary>
+    public List<SceneObject> Blockers = new();
 
     private readonly Queue<Due> _queue = new();
     private double _offlineHours;
@@ -113,7 +113,10 @@ public sealed class RewardPopUpQueue : Behaviour
         if (IsShowing(WelcomeGiftPage.instance) || IsShowing(DailyGiftPage.Instance) || IsShowing(OfflineEarningsPage.Instance)
             || IsShowing(CoinsAddedPopUp.instance) || IsShowing(GiftBoxPopUp.instance) || IsShowing(WatchToUnlockPopUp.instance))
             return true;
-        if (MenuLoadingBar is { ActiveInHierarchy: true }) return true;
+        foreach (var b in Blockers)
+        {
+            if (b is { ActiveInHierarchy: true }) return true;
+        }
         if (Component.Exists(Menupage.Obj) && Menupage.Obj!.Fadeobj is { ActiveInHierarchy: true }) return true;
         if (Component.Exists(AdManager.instance) && AdManager.instance!.Loading is { ActiveInHierarchy: true }) return true;
         var ads = AD_Wrapper.instance;

@@ -79,6 +79,7 @@ public static partial class MenuScene
 
         if (!fromLevel) nav.Blockers.Add(BuildStartLoading(scene));
         if (!Component.Exists(ToastHandler.Instance)) BuildToast(scene);
+        BuildRewards(scene, nav);
         _ = main;
         yield return 1f;
     }

@@ -3,6 +3,7 @@ using StuntDrive.Engine.Core;
 using StuntDrive.Engine.Rendering;
 using StuntDrive.Engine.UI;
 using StuntDrive.Game.ads;
+using StuntDrive.Game.content.Menu;
 using StuntDrive.Game.content.Ui;
 using static StuntDrive.Game.content.Ui.UiKit;
 
@@ -14,14 +15,21 @@ namespace StuntDrive.Game.content.Rewards;
 /// Built once on the application controller's object, they live across scene loads, so the gift box can open
 /// over a finished level and the timed gifts over the menu.
 /// </summary>
-public static class RewardPopUps
+public static partial class RewardPopUps
 {
     /// <summary>Above the menu and level pages, below the fake loading, the advertisements and the toast.</summary>
     public const int SortOrder = 600;
 
+    /// <summary>Pop-ups take the keyboard and gamepad before any page.</summary>
+    public const int FocusPriority = 50;
+
     private static readonly Vector2 PanelSize = new(780f, 520f);
 
-    public static SceneObject Build(SceneObject owner)
+    /// <summary>
+    /// Builds the pop-ups under <paramref name="owner"/>; with <paramref name="unlockItems"/> (the item stage's models)
+    /// the watch-to-unlock pop-up too.
+    /// </summary>
+    public static SceneObject Build(SceneObject owner, SceneObject[]? unlockItems = null)
     {
         ArgumentNullException.ThrowIfNull(owner);
         var canvas = UiFactory.CreateCanvas(owner.Scene, "RewardPopUps", SortOrder);
@@ -35,6 +43,7 @@ public static class RewardPopUps
         BuildDailyGift(root);
         BuildOfflineEarnings(root);
         BuildWelcomeGift(root, sharedBurst);
+        if (unlockItems != null) BuildWatchToUnlock(root, unlockItems);
         sharedBurst.Transform.SetAsLastSibling();
         return root;
     }
@@ -70,6 +79,16 @@ public static class RewardPopUps
         return text;
     }
 
+    private static void Keys(SceneObject page, Action? back, params Button[] buttons)
+    {
+        var group = page.AddComponent<FocusGroup>(g =>
+        {
+            g.Priority = FocusPriority;
+            g.Back = back;
+        });
+        group.Buttons.AddRange(buttons);
+    }
+
     private static SceneObject Burst(SceneObject parent, string name, int coins = 18)
     {
         var o = Stretched(parent, name);
@@ -96,6 +115,7 @@ public static class RewardPopUps
         GiftBoxPopUp? popUp = null;
         var open = Button(panel, "ContinueBtn", new Vector2(0f, -132f), new Vector2(420f, 92f), Green, "OPEN IT", Icons.Video, () => popUp!.ContinueBtnClick(), 36f);
         var no = Button(panel, "NoThanksBtn", new Vector2(0f, -222f), new Vector2(240f, 56f), NavyLight, "No thanks", null, () => popUp!.NoThanksBtnClick(), 24f);
+        Keys(page, () => popUp!.NoThanksBtnClick(), open, no);
         popUp = page.AddComponent<GiftBoxPopUp>(p =>
         {
             p.PopUp = panel;
@@ -113,6 +133,7 @@ public static class RewardPopUps
         CoinsAddedPopUp? popUp = null;
         var twice = Button(panel, "Claim2XBtn", new Vector2(0f, -122f), new Vector2(420f, 92f), Green, "CLAIM x2", Icons.Video, () => popUp!.Claim2XBtnClick(), 36f);
         var once = Button(panel, "ClaimBtn", new Vector2(0f, -214f), new Vector2(240f, 56f), NavyLight, "Claim", null, () => popUp!.ClaimBtnClick(), 24f);
+        Keys(page, null, twice, once);
         popUp = page.AddComponent<CoinsAddedPopUp>(p =>
         {
             p.PopUp = panel;
@@ -134,6 +155,7 @@ public static class RewardPopUps
         var once = Button(panel, "Claim", new Vector2(0f, -214f), new Vector2(240f, 56f), NavyLight, "Claim", null, () => popUp!.ClaimBtnClick(), 24f);
         var close = Button(panel, "CloseBtn", new Vector2(352f, 222f), new Vector2(64f, 64f), Red, "X", null, () => popUp!.Close(), 30f);
         var effect = Burst(page, "CoinEffect");
+        Keys(page, () => popUp!.Close(), twice, once, close);
         popUp = page.AddComponent<DailyGiftPage>(p =>
         {
             p.PopUp = panel;
@@ -155,6 +177,7 @@ public static class RewardPopUps
         var twice = Button(panel, "ClaimDouble", new Vector2(0f, -136f), new Vector2(420f, 88f), Green, "CLAIM x2", Icons.Video, () => popUp!.Claim_DoubleClick(), 36f);
         var once = Button(panel, "Claim", new Vector2(0f, -222f), new Vector2(240f, 56f), NavyLight, "Claim", null, () => popUp!.ClaimBtnClick(), 24f);
         var effect = Burst(page, "CoinsBlastEffect");
+        Keys(page, null, twice, once);
         popUp = page.AddComponent<OfflineEarningsPage>(p =>
         {
             p.PopUp = panel;
@@ -174,6 +197,7 @@ public static class RewardPopUps
         var amount = Amount(panel, 10f, "AmountTxt");
         WelcomeGiftPage? popUp = null;
         var claim = Button(panel, "ClaimBtn", new Vector2(0f, -150f), new Vector2(420f, 96f), Green, "CLAIM", Icons.Coin, () => popUp!.claimBtnClick(), 38f);
+        Keys(page, null, claim);
         popUp = page.AddComponent<WelcomeGiftPage>(p =>
         {
             p.PopUp = panel;
