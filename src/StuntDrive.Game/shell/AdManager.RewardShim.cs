@@ -13,7 +13,10 @@ public sealed partial class AdManager
     public int DailyBonus = 1000;
     public int SessionCount;
 
-    public void ShowToast(string msg) => Log.Info("toast: " + msg);
+    public void ShowToast(string msg)
+    {
+        if (Component.Exists(ToastHandler.Instance)) ToastHandler.Instance!.ShowToast(msg);
+    }
 }
 
 // TEMPORARY until the game's own seeded generator lands on main.
