@@ -209,9 +209,11 @@ public sealed class TweenComponentTests
             // The hole still takes its turn: the third drop waits 0.2 + 2 x 0.1 s.
             Near(0.4f, DepartureTime(t, drops[1], 2f), 0.025f);
             t.Host.RunFor(0.3f);
-            page.SetActive(false); // mid-entrance of the second scaled element
+            page.SetActive(false); // mid-entrance of the second scaled element and the last drop
             Assert.Equal(Vector3.One, scaled[1].Transform.LocalScale);
             Assert.Equal(Vector3.One, scaled[0].Transform.LocalScale);
+            // Hidden mid-flight, the drops are back home, so the next showing lands them there too.
+            Assert.Equal(new Vector3(0f, 10f, 0f), drops[1].Transform.Position);
             t.Host.RunFor(2f);
         }
     }

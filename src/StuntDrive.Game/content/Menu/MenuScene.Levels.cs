@@ -94,6 +94,8 @@ public static partial class MenuScene
             entries[n - 1] = entry.Object;
             entryButtons.Add(button);
         }
+        Entrance(page, [page.Transform.Find("Title")?.Object], [], [frame], [], [list.Object]);
+        Pulse(badge);
         var scroller = HorizontalScrollbar(page, new Vector2(0f, -300f), new Vector2(700f, 12f));
         list.HorizontalBar = scroller;
 
