@@ -33,15 +33,18 @@ public static class GameStatics
         Menupage.Obj = null;
         Upgradepage.Obj = null;
         DateController.Instance = null;
-        CallbacksController.instance = null;
-        GiftBoxPopUp.instance = null;
         CoinsAddedPopUp.instance = null;
         DailyGiftPage.Instance = null;
         OfflineEarningsPage.Instance = null;
         WelcomeGiftPage.instance = null;
+        ToastHandler.Instance = null;
+        CallbacksController.instance = null;
+        XMLReader.Instance = null;
+        RatePage.instance = null;
+        SharePage.instance = null;
+        GiftBoxPopUp.instance = null;
         WatchToUnlockPopUp.instance = null;
         WatchVehicle.mee = null;
-        ToastHandler.Instance = null;
 
         // The vehicle record the character and the on-screen controls share.
         Charactercontrol._CheckVehilceref = null;

@@ -13,7 +13,7 @@ public sealed class OpeningRulesTests
     /// <summary>A menu opening at <paramref name="now"/> (UTC+1) with both reference times at <paramref name="then"/>.</summary>
     private static (RewardRig Rig, RewardPopUpQueue Queue) MenuOpens(int earlierLaunches, DateTimeOffset now, DateTimeOffset then, string? dailyText = null)
     {
-        var rig = new RewardRig(clock: new FakeClock(then, FakeClock.Fixed(1)), manager: m => m.SessionCount = earlierLaunches);
+        var rig = new RewardRig(clock: new FakeClock(then, FakeClock.Fixed(1)), prefs: p => p.SetInt(AdManager.SessionCountKey, earlierLaunches));
         var prefs = rig.T.Game.Preferences;
         prefs.SetString(DateController.OfflineEarningsKey, Stamp(then).ToString(System.Globalization.CultureInfo.InvariantCulture));
         prefs.SetString(DateController.DailyGiftKey, dailyText ?? Stamp(then).ToString(System.Globalization.CultureInfo.InvariantCulture));

@@ -14,9 +14,10 @@ namespace StuntDrive.Game.Tests.Rewards;
 /// </summary>
 internal sealed class RewardRig : IDisposable
 {
-    public RewardRig(bool online = true, bool withAds = true, FakeClock? clock = null, Action<AdManager>? manager = null)
+    public RewardRig(bool online = true, bool withAds = true, FakeClock? clock = null, Action<AdManager>? manager = null,
+        Action<Engine.Storage.Preferences>? prefs = null)
     {
-        Ads = new AdRig(online: online);
+        Ads = new AdRig(online: online, prefs: prefs);
         if (!withAds) Ads.Wrapper.Object.Destroy();
         else Ads.InitializeAndLoad();
         Clock = clock ?? FakeClock.At(2026, 6, 1, 12, 0, 1);

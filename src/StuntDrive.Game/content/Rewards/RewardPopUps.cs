@@ -20,6 +20,9 @@ public static partial class RewardPopUps
     /// <summary>Above the menu and level pages, below the fake loading, the advertisements and the toast.</summary>
     public const int SortOrder = 600;
 
+    /// <summary>The welcome gift the application controller is given (its <c>WelcomeGiftReward</c>).</summary>
+    public const int WelcomeGiftCoins = 2500;
+
     /// <summary>Pop-ups take the keyboard and gamepad before any page.</summary>
     public const int FocusPriority = 50;
 
