@@ -30,19 +30,19 @@ public static partial class RewardPopUps
         ArgumentNullException.ThrowIfNull(owner);
         var stage = owner.CreateChild("Upgrades_N_Camera");
         stage.Transform.Position = StagePosition;
-        var eye = stage.CreateChild("ItemCamera", new Vector3(0f, 1.7f, 5.6f));
-        eye.Transform.LookAt(StagePosition + new Vector3(0f, 0.75f, 0f));
+        var eye = stage.CreateChild("ItemCamera", new Vector3(0f, 1.35f, 5.4f));
+        eye.Transform.LookAt(StagePosition + new Vector3(0f, 0.55f, 0f));
         eye.AddComponent<Camera>(c =>
         {
             c.Background = Color.FromHex("#1A1033");
-            c.FieldOfView = 40f;
+            c.FieldOfView = 34f;
             c.Depth = 100f;
         });
         foreach (var (name, at, color, power) in new[]
         {
-            ("KeyLamp", new Vector3(2.5f, 4f, 4f), Color.FromHex("#FFF1DC"), 2.2f),
+            ("KeyLamp", new Vector3(2.5f, 4f, 4f), Color.FromHex("#FFF1DC"), 3.2f),
             ("RimLamp", new Vector3(-3f, 3f, -2.5f), Color.FromHex("#B48CFF"), 2.6f),
-            ("FillLamp", new Vector3(-2.5f, 1.2f, 4f), Color.FromHex("#7FB2FF"), 1.1f),
+            ("FillLamp", new Vector3(-2.5f, 1.2f, 4f), Color.FromHex("#9FC4FF"), 1.8f),
         })
         {
             stage.CreateChild(name, at).AddComponent<Light>(l =>
@@ -55,8 +55,8 @@ public static partial class RewardPopUps
             });
         }
         Props.Drawn(stage, "Floor", MeshFactory.Plane(30f, 30f), new Material(Color.FromHex("#221A3D")) { Name = "StageFloor" }, new Vector3(0f, -0.12f, 0f), isStatic: false);
-        Props.Drawn(stage, "Turntable", MeshFactory.Cylinder(2.2f, 0.16f, 48), new Material(Color.FromHex("#3B2F66")) { Name = "StageTurntable" }, new Vector3(0f, -0.08f, 0f), isStatic: false);
-        Props.Drawn(stage, "TurntableRim", MeshFactory.Cylinder(2.32f, 0.1f, 48), new Material(Color.FromHex("#FFC93C")) { Name = "StageRim", Emission = Color.FromHex("#6A4A00") }, new Vector3(0f, -0.1f, 0f), isStatic: false);
+        Props.Drawn(stage, "Turntable", MeshFactory.Cylinder(1.7f, 0.16f, 48), new Material(Color.FromHex("#3B2F66")) { Name = "StageTurntable" }, new Vector3(0f, -0.08f, 0f), isStatic: false);
+        Props.Drawn(stage, "TurntableRim", MeshFactory.Cylinder(1.8f, 0.1f, 48), new Material(Color.FromHex("#FFC93C")) { Name = "StageRim", Emission = Color.FromHex("#6A4A00") }, new Vector3(0f, -0.1f, 0f), isStatic: false);
         Props.Drawn(stage, "Backdrop", MeshFactory.Box(new Vector3(24f, 10f, 0.3f)), new Material(Color.FromHex("#150D2B")) { Name = "StageBackdrop" }, new Vector3(0f, 4f, -5f), isStatic: false);
 
         var row = stage.CreateChild("Items");
@@ -86,9 +86,9 @@ public static partial class RewardPopUps
         Rect(panel, "TopEdge", new Vector2(0f, 216f), new Vector2(2200f, 4f), Gold);
         Rect(panel, "BottomBand", new Vector2(0f, -290f), new Vector2(2200f, 160f), Navy.WithAlpha(0.88f));
         Rect(panel, "BottomEdge", new Vector2(0f, -209f), new Vector2(2200f, 4f), Gold);
-        var namePill = Centred(panel, "NamePill", new Vector2(0f, -168f), new Vector2(460f, 62f));
-        Rect(namePill, "Back", Vector2.Zero, new Vector2(460f, 62f), Purple, 31f);
-        var itemName = Label(namePill, "ItemName", Vector2.Zero, new Vector2(420f, 48f), "", 34f, Color.White);
+        var namePill = Centred(panel, "NamePill", new Vector2(-470f, -270f), new Vector2(300f, 62f));
+        Rect(namePill, "Back", Vector2.Zero, new Vector2(300f, 62f), Purple, 31f);
+        var itemName = Label(namePill, "ItemName", Vector2.Zero, new Vector2(270f, 46f), "", 32f, Color.White);
 
         WatchToUnlockPopUp? popUp = null;
         var offer = Stretched(panel, "WatchTounlockPop");
