@@ -71,9 +71,10 @@ public static partial class RewardPopUps
     {
         var holder = Centred(panel, name + "Row", new Vector2(0f, y), new Vector2(560f, 130f));
         Rect(holder, "Glow", Vector2.Zero, new Vector2(560f, 130f), Gold.WithAlpha(0.1f), 65f);
-        Icon(holder, "Coin", new Vector2(-170f, 0f), 108f, Icons.Coin);
-        Label(holder, "Shadow", new Vector2(64f, -4f), new Vector2(360f, 120f), "0", 92f, Color.Black.WithAlpha(0.4f), align: TextAlignment.Left);
-        var text = Label(holder, name, new Vector2(60f, 0f), new Vector2(360f, 120f), "0", 92f, Gold, align: TextAlignment.Left);
+        // The coin and a four- or five-digit number sit together about the middle of the row.
+        Icon(holder, "Coin", new Vector2(-155f, 0f), 108f, Icons.Coin);
+        Label(holder, "Shadow", new Vector2(79f, -4f), new Vector2(330f, 120f), "0", 92f, Color.Black.WithAlpha(0.4f));
+        var text = Label(holder, name, new Vector2(75f, 0f), new Vector2(330f, 120f), "0", 92f, Gold);
         holder.AddComponent<ShadowFollowsText>(s =>
         {
             s.Source = text;
