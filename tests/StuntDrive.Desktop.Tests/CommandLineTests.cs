@@ -28,20 +28,34 @@ public sealed class CommandLineTests
     public void EveryOption_IsRead()
     {
         HostOptions options = ParseOk(
-            "--data-dir", "save dir", "--level", "15", "--vehicle", "Car1", "--autopilot", "--headless",
-            "--frames", "600", "--fullscreen", "--offline", "--debug", "--help", "--config-url", "http://127.0.0.1:8765/");
+            "--data-dir", "save dir", "--level", "20", "--vehicle", "Car1", "--autopilot", "--headless",
+            "--frames", "600", "--fullscreen", "--offline", "--seed", "-42", "--debug", "--help", "--config-url", "http://127.0.0.1:8765/",
+            "--report-first-frame", "--overlay", "--quality", "1");
 
         Assert.Equal("save dir", options.DataDir);
-        Assert.Equal(15, options.Level);
+        Assert.Equal(20, options.Level);
+        Assert.Equal(-42, options.Seed);
         Assert.Equal("Car1", options.Vehicle);
         Assert.True(options.Autopilot);
         Assert.True(options.Headless);
         Assert.Equal(600, options.Frames);
         Assert.True(options.Fullscreen);
         Assert.True(options.Offline);
+        Assert.True(options.ReportFirstFrame);
+        Assert.True(options.Overlay);
+        Assert.Equal(1, options.Quality);
         Assert.True(options.Debug);
         Assert.True(options.ShowHelp);
         Assert.Equal("http://127.0.0.1:8765/", options.ConfigUrl);
+    }
+
+    [Fact]
+    public void CourseFiles_AreRead()
+    {
+        HostOptions play = ParseOk("--level-file", "my course.json", "--autopilot", "--headless");
+        Assert.Equal("my course.json", play.LevelFile);
+        Assert.Null(play.Level);
+        Assert.Equal("c.json", ParseOk("--check-level=c.json").CheckLevel);
     }
 
     [Theory]
@@ -70,11 +84,27 @@ public sealed class CommandLineTests
 
     [Theory]
     [InlineData("1", 1)]
-    [InlineData("15", 15)]
-    [InlineData("007", 7)]
-    public void Level_AcceptsOneToFifteen(string text, int expected)
+    [InlineData("20", 20)]
+    [InlineData("003", 3)]
+    public void Level_AcceptsLevelsWithACourse(string text, int expected)
     {
         Assert.Equal(expected, ParseOk("--level", text).Level);
+    }
+
+    [Fact]
+    public void Level_WithoutACourse_IsAnArgumentError()
+    {
+        // The first level and the proving ground always ship; every number in range either has a course or is refused.
+        Assert.Contains(1, CommandLine.PlayableLevels);
+        Assert.Contains(20, CommandLine.PlayableLevels);
+        for (int n = CommandLine.FirstLevel; n <= CommandLine.LastLevel; n++)
+        {
+            string file = StuntDrive.Game.content.Levels.LevelLoader.FileName(n);
+            bool ships = StuntDrive.Game.content.Levels.LevelLoader.ShippedFiles().Contains(file);
+            bool ok = CommandLine.TryParse(["--level", n.ToString(System.Globalization.CultureInfo.InvariantCulture)], out _, out string? error);
+            Assert.Equal(ships, ok);
+            if (!ok) Assert.StartsWith($"--level {n} has no course; levels with one: 1, ", error, StringComparison.Ordinal);
+        }
     }
 
     [Theory]
@@ -91,9 +121,13 @@ public sealed class CommandLineTests
     [InlineData("--level expects a whole number from 1 to 20, got '-1'", "--level=-1")]
     [InlineData("--level expects a whole number from 1 to 20, got '2.5'", "--level", "2.5")]
     [InlineData("--level expects a whole number from 1 to 20, got 'three'", "--level", "three")]
+    [InlineData("--quality expects 0 (low), 1 (medium) or 2 (high), got '3'", "--quality", "3")]
+    [InlineData("--quality expects 0 (low), 1 (medium) or 2 (high), got 'high'", "--quality", "high")]
     [InlineData("--level expects a whole number from 1 to 20, got '+3'", "--level", "+3")]
     [InlineData("--level expects a level number from 1 to 20, got an empty value", "--level=")]
     [InlineData("--level is given more than once", "--level", "1", "--level", "2")]
+    [InlineData("--seed expects a whole number, got 'x'", "--seed", "x")]
+    [InlineData("--seed expects a whole number", "--seed")]
     [InlineData("--frames cannot be negative, got -1", "--frames", "-1")]
     [InlineData("--frames expects a whole number, got '99999999999'", "--frames", "99999999999")]
     [InlineData("--frames expects a whole number, got '1e3'", "--frames", "1e3")]
@@ -114,6 +148,10 @@ public sealed class CommandLineTests
     [InlineData("--screenshot-at takes SECONDS and PATH as two separate arguments", "--screenshot-at=1", "a.png")]
     [InlineData("--screenshot-at needs a window and cannot be combined with --headless", "--headless", "--screenshot-at", "1", "a.png")]
     [InlineData("--level and --scene both choose what to open; give only one", "--scene", "Menu", "--level", "2")]
+    [InlineData("--level-file and --level or --scene both choose what to open; give only one", "--level-file", "a.json", "--level", "2")]
+    [InlineData("--level-file and --level or --scene both choose what to open; give only one", "--scene", "Menu", "--level-file", "a.json")]
+    [InlineData("--level-file expects a course file path", "--level-file", "--autopilot")]
+    [InlineData("--check-level expects a course file path, got an empty value", "--check-level=")]
     public void Mistakes_AreReportedAsOneSentence(string expected, params string[] args)
     {
         bool ok = CommandLine.TryParse(args, out HostOptions? options, out string? error);
@@ -129,7 +167,7 @@ public sealed class CommandLineTests
         string[] options =
         [
             "--data-dir DIR", "--level N", "--vehicle NAME", "--scene NAME", "--autopilot", "--headless",
-            "--frames N", "--screenshot-at SECONDS PATH", "--fullscreen", "--offline", "--debug", "--help",
+            "--frames N", "--screenshot-at SECONDS PATH", "--fullscreen", "--offline", "--seed N", "--debug", "--help",
         ];
 
         foreach (string option in options)

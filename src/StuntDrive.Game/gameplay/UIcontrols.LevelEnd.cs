@@ -45,7 +45,8 @@ public sealed partial class UIcontrols
         var prefs = Game.Preferences;
         int unlocked = prefs.GetInt(Menupage.Levelsunlocked, 0);
         // One step up from what is stored, so replaying an old level unlocks nothing.
-        if (Levelselection.Currentlevel >= unlocked) prefs.SetInt(Menupage.Levelsunlocked, unlocked + 1);
+        // A custom course unlocks nothing, whatever number it runs under.
+        if (Levelselection.Currentlevel >= unlocked && !content.Levels.CustomCourses.IsPlaying) prefs.SetInt(Menupage.Levelsunlocked, unlocked + 1);
 
         StopMusic();
 

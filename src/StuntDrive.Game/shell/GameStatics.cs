@@ -59,6 +59,7 @@ public static class GameStatics
         LevelComplete.IsShownLvlCompelte = false;
         Settingspage.Ismute = false;
         Upgradepage.playingCarNum = 0;
+        content.Levels.CustomCourses.Playing = null;
         RewardPopUpQueue.WelcomeGiftShown = false;
 
         // The host hands each game its settings after this reset.

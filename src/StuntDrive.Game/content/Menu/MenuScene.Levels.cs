@@ -69,7 +69,8 @@ public static partial class MenuScene
         var next = ArrowButton(page, "Nextbtn", new Vector2(320f, 100f), Icons.SteerRight, () => built?.Nextclicked());
 
         // Scrolling list.
-        float contentWidth = total * (EntryWidth + EntryGap) + EntryGap;
+        var courses = CustomCourseFiles(scene.Game);
+        float contentWidth = total * (EntryWidth + EntryGap) + EntryGap + CustomListWidth(courses.Count);
         var list = UiFactory.CreateScrollView(page, "LevelList", new Vector2(0f, -212f), new Vector2(1180f, 150f), new Vector2(contentWidth, 150f), new Color(0f, 0f, 0f, 0.25f));
         list.ScrollsVertically = false;
         var entries = new SceneObject?[total];
@@ -86,6 +87,7 @@ public static partial class MenuScene
             Label(card, "Number", new Vector2(0f, -28f), new Vector2(EntryWidth - 10f, 26f), "LEVEL " + n.ToString(CultureInfo.InvariantCulture), 22f, Color.White);
             Icon(card, "Coin", new Vector2(-34f, -52f), 20f, Icons.Coin);
             Label(card, "Reward", new Vector2(30f, -52f), new Vector2(90f, 22f), rewards[n - 1].ToString(CultureInfo.InvariantCulture), 20f, Gold, align: TextAlignment.Left);
+            Play.LevelMedalBadge.Attach(card, n, EntryWidth);
             // Child 1 of the entry: its lock overlay.
             var lockCover = Rect(entry.Object, "Lock", Vector2.Zero, new Vector2(EntryWidth, 130f), new Color(0.02f, 0.03f, 0.08f, 0.7f), 14f);
             Padlock(lockCover.Object, new Vector2(0f, 10f), 0.6f);
@@ -94,6 +96,7 @@ public static partial class MenuScene
             entries[n - 1] = entry.Object;
             entryButtons.Add(button);
         }
+        entryButtons.AddRange(BuildCustomEntries(list.Content!.Object, EntryGap + total * (EntryWidth + EntryGap), courses, () => built));
         Entrance(page, [page.Transform.Find("Title")?.Object], [], [frame], [], [list.Object]);
         Pulse(badge);
         var scroller = HorizontalScrollbar(page, new Vector2(0f, -300f), new Vector2(700f, 12f));
@@ -123,7 +126,7 @@ public static partial class MenuScene
             g.Prev = () => built?.Prevclicked();
             g.Next = () => built?.Nextclicked();
             g.Preferred = () => trackButton;
-            g.ListFocused = i => ScrollTo(list, i, total);
+            g.ListFocused = i => ScrollTo(list, i, entryButtons.Count);
             g.ListHome = () => Levelselection.Currentlevel - 1;
         });
         Focusable(group, trackButton, back, prev, next);
