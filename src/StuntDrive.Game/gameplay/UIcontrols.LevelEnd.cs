@@ -11,6 +11,7 @@ public sealed partial class UIcontrols
 
     public void ShowLevelfail()
     {
+        if (RunHasEnded) return;
         Time.Scale = 1f;
         Hidepausepopup();
         Showlevelfailobj?.SetActive(true);
@@ -31,6 +32,13 @@ public sealed partial class UIcontrols
     /// <summary>Pays the level reward, unlocks the next level and shows the earned stars.</summary>
     public void Showlevelcomplte()
     {
+        if (RunHasEnded) return;
+        // A crash just after the finish line left the resume countdown running: the finish wins, the countdown ends.
+        if (Showingresumepage)
+        {
+            Showingresumepage = false;
+            Hideresumepage();
+        }
         Time.Scale = 1f;
         Levelcompleteobj?.SetActive(true);
         lvlcompleteInstance?.Open();
@@ -67,6 +75,10 @@ public sealed partial class UIcontrols
     }
 
     public void RunActionCall_LC() => Report(Actiontype.Lvl_Win);
+
+    /// <summary>A run ends once: a second verdict would stack a fail page on a paid complete page, or the reverse.</summary>
+    private bool RunHasEnded =>
+        (Levelcompleteobj != null && Levelcompleteobj.ActiveSelf) || (Showlevelfailobj != null && Showlevelfailobj.ActiveSelf);
 
     /// <summary>5000 extra coins for a rewarded video, once per page.</summary>
     public void WatchVideo5000()
