@@ -141,6 +141,9 @@ public static class LoadingScene
         root.AddComponent<CallbacksController>();
         var overlay = BuildLoadingOverlay(root, out var bar, out var percent);
         Ui.ToastBuilder.Build(scene, root);
+        root.AddComponent<DateController>();
+        var itemStage = Rewards.RewardPopUps.BuildItemStage(root, out var unlockItems);
+        Rewards.RewardPopUps.Build(root, unlockItems);
         var pages = GameSettings.Current ?? new GameSettings();
         return root.AddComponent<AdManager>(m =>
         {
@@ -154,6 +157,11 @@ public static class LoadingScene
             m.Loading = overlay;
             m.LoadingBar = bar;
             m.LoadingTxt = percent;
+            m.Upgrades_N_Camera = itemStage;
+            // Enough for a first vehicle from the cheapest tier (1,500 to 6,000) straight away, without skipping it.
+            m.WelcomeGiftReward = Rewards.RewardPopUps.WelcomeGiftCoins;
+            // Only the claim toast adds it; anything but 0 would announce coins that were never paid.
+            m.RewardToWatchAnotherVideo = 0;
         });
     }
 

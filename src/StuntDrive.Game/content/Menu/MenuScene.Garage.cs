@@ -89,6 +89,9 @@ public static partial class MenuScene
         Label(unlockedBanner, "Text", Vector2.Zero, new Vector2(580f, 50f), "NEW VEHICLE UNLOCKED!", 38f, Color.White);
         var unlockedHint = Label(page, "UnlockedHint", new Vector2(0f, -140f), new Vector2(600f, 30f), "Press PLAY to drive it", 24f, Color.White);
 
+        Entrance(page, [page.Transform.Find("Title")?.Object], [statsPanel], [], [], []);
+        Pulse(play.Object);
+        watch.Object.AddComponent<ui_animation.ButtonHighLightScript>();
         var offer = BuildWatchOffer(page, nav);
 
         built = page.AddComponent<Upgradepage>(u =>

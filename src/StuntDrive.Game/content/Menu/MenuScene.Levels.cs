@@ -99,6 +99,8 @@ public static partial class MenuScene
             entryButtons.Add(button);
         }
         entryButtons.AddRange(BuildCustomEntries(list.Content!.Object, EntryGap + total * (EntryWidth + EntryGap), courses, () => built));
+        Entrance(page, [page.Transform.Find("Title")?.Object], [], [frame], [], [list.Object]);
+        Pulse(badge);
         var scroller = HorizontalScrollbar(page, new Vector2(0f, -272f), new Vector2(700f, 12f));
         list.HorizontalBar = scroller;
 

@@ -58,6 +58,9 @@ public static partial class MenuScene
             m.Menuaudioclip = LevelSounds.Music;
             m.Cashtext = cash;
         });
+        Entrance(page, [page.Transform.Find("Logo")?.Object, page.Transform.Find("Tagline")?.Object], [levels.Object, settings.Object], [], [cash.Transform.Parent?.Object], []);
+        // PLAY only pulses: the pulse stops its object's first tween, which would be a fly-in.
+        Pulse(play.Object);
         var group = page.AddComponent<FocusGroup>();
         Focusable(group, play, levels, settings);
         // Back on the main menu does nothing until the exit pop-up exists.

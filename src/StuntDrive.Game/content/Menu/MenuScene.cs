@@ -86,6 +86,7 @@ public static partial class MenuScene
         }
         // Started on its own the menu brings its own toast; after the loading scene the controller's serves.
         if (!Component.Exists(ToastHandler.Instance)) ToastBuilder.Build(scene);
+        BuildRewards(scene, nav);
         _ = main;
         yield return 1f;
     }
@@ -126,6 +127,7 @@ public static partial class MenuScene
             l.Range = 12f;
             l.CastShadows = false;
         });
+        Drift(lamp, 3.5f, 0.6f, 4f);
         var room = new SceneObject(scene, "Showroom");
         Props.Drawn(room, "Floor", MeshFactory.Plane(80f, 80f), new Material(Color.FromHex("#1C2233")) { Name = "ShowroomFloor" }, new Vector3(0f, -0.12f, 0f));
         Props.Drawn(room, "Turntable", MeshFactory.Cylinder(3.3f, 0.16f, 48), new Material(Color.FromHex("#39435E")) { Name = "Turntable" }, new Vector3(0f, -0.08f, 0f));
