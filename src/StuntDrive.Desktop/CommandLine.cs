@@ -17,6 +17,12 @@ internal sealed record HostOptions
 
     public string? Vehicle { get; init; }
 
+    /// <summary>A course file to play straight away, skipping the menus.</summary>
+    public string? LevelFile { get; init; }
+
+    /// <summary>A course file to check (every error printed) instead of running the game.</summary>
+    public string? CheckLevel { get; init; }
+
     /// <summary>Scene to open by name instead of the normal start-up scene.</summary>
     public string? Scene { get; init; }
 
@@ -45,6 +51,14 @@ internal sealed record HostOptions
     /// <summary>PNG files to check for a real picture (not missing, blank or uniform) instead of running the game.</summary>
     public IReadOnlyList<string> CheckScreenshots { get; init; } = [];
 
+    /// <summary>Start with the performance overlay shown.</summary>
+    public bool Overlay { get; init; }
+
+    /// <summary>Draw at this quality level instead of the automatic one (this run only).</summary>
+    public int? Quality { get; init; }
+
+    /// <summary>Print a line once the first frame is on screen (the start-up benchmark waits for it).</summary>
+    public bool ReportFirstFrame { get; init; }
     /// <summary>Seed of the game's random generator; null: the autopilot uses 1, a normal run the clock.</summary>
     public int? Seed { get; init; }
 
@@ -73,15 +87,20 @@ internal static class CommandLine
           --data-dir DIR              keep saved progress in DIR instead of the user's data directory
           --level N                   start level N straight away, skipping the menus (a level that has a
                                       course; 20 is the proving ground)
+          --level-file PATH           play the course file at PATH straight away (F2 or saving it reloads)
+          --check-level PATH          check the course file at PATH, print every error and exit
           --vehicle NAME              drive the vehicle NAME
           --scene NAME                open the scene NAME (a showcase or test ground) instead of the menus
           --autopilot                 let the autopilot drive the level's driving line
           --headless                  run without a window or sound, as fast as the CPU allows
           --frames N                  quit after N frames
           --screenshot-at SECONDS PATH
-                                      save a PNG screenshot to PATH after SECONDS of game time (repeatable)
+                                      save a PNG screenshot to PATH after SECONDS of play, paused too (repeatable)
           --fullscreen                start in full screen
           --offline                   make no network requests
+          --report-first-frame        print "first frame" once the first frame is on screen
+          --overlay                   start with the performance overlay (F3) shown
+          --quality N                 draw at quality N (0 low, 1 medium, 2 high) instead of the automatic one
           --seed N                    seed the game's random generator (the same seed replays the same run)
           --debug                     developer keys in a level: F4 stand-in car, F5 complete, F6 fail,
                                       F7 crash, F8 hit, F9 star, F10 checkpoint
@@ -144,6 +163,8 @@ internal static class CommandLine
                     "--headless" => result with { Headless = true },
                     "--fullscreen" => result with { Fullscreen = true },
                     "--offline" => result with { Offline = true },
+                    "--report-first-frame" => result with { ReportFirstFrame = true },
+                    "--overlay" => result with { Overlay = true },
                     "--debug" => result with { Debug = true },
                     _ => result with { ShowHelp = true },
                 };
@@ -209,6 +230,12 @@ internal static class CommandLine
                 case "--scene":
                     result = result with { Scene = value };
                     break;
+                case "--level-file":
+                    result = result with { LevelFile = value };
+                    break;
+                case "--check-level":
+                    result = result with { CheckLevel = value };
+                    break;
                 case "--config-url":
                     result = result with { ConfigUrl = value };
                     break;
@@ -228,6 +255,15 @@ internal static class CommandLine
                     }
 
                     result = result with { Level = level };
+                    break;
+                case "--quality":
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int quality) || quality > 2)
+                    {
+                        error = $"--quality expects 0 (low), 1 (medium) or 2 (high), got '{value}'";
+                        return false;
+                    }
+
+                    result = result with { Quality = quality };
                     break;
                 case "--seed":
                     if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))
@@ -269,6 +305,12 @@ internal static class CommandLine
             return false;
         }
 
+        if (result.LevelFile is not null && (result.Level is not null || result.Scene is not null))
+        {
+            error = "--level-file and --level or --scene both choose what to open; give only one";
+            return false;
+        }
+
         options = result with { Screenshots = screenshots, CheckScreenshots = checks };
         error = null;
         return true;
@@ -291,17 +333,21 @@ internal static class CommandLine
     private static bool IsKnown(string name) => name is
         "--data-dir" or "--level" or "--vehicle" or "--scene" or "--autopilot" or "--headless" or "--frames"
         or "--screenshot-at" or "--fullscreen" or "--offline" or "--help" or "--check-screenshot" or "--seed"
-        or "--config-url" or "--debug";
+        or "--config-url" or "--debug" or "--report-first-frame" or "--overlay" or "--quality"
+        or "--level-file" or "--check-level";
 
     private static bool IsSwitch(string name) => name is
-        "--autopilot" or "--headless" or "--fullscreen" or "--offline" or "--help" or "--debug";
+        "--autopilot" or "--headless" or "--fullscreen" or "--offline" or "--help" or "--debug" or "--report-first-frame"
+        or "--overlay";
 
     private static string ValueName(string name) => name switch
     {
         "--data-dir" => "a directory",
         "--check-screenshot" => "a PNG file path",
+        "--level-file" or "--check-level" => "a course file path",
         "--level" => $"a level number from {FirstLevel} to {LastLevel}",
         "--frames" => "a number of frames",
+        "--quality" => "a quality level from 0 to 2",
         "--seed" => "a whole number",
         "--config-url" => "an http or https address",
         _ => "a name",

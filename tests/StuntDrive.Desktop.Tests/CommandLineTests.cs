@@ -29,7 +29,8 @@ public sealed class CommandLineTests
     {
         HostOptions options = ParseOk(
             "--data-dir", "save dir", "--level", "20", "--vehicle", "Car1", "--autopilot", "--headless",
-            "--frames", "600", "--fullscreen", "--offline", "--seed", "-42", "--debug", "--help", "--config-url", "http://127.0.0.1:8765/");
+            "--frames", "600", "--fullscreen", "--offline", "--seed", "-42", "--debug", "--help", "--config-url", "http://127.0.0.1:8765/",
+            "--report-first-frame", "--overlay", "--quality", "1");
 
         Assert.Equal("save dir", options.DataDir);
         Assert.Equal(20, options.Level);
@@ -40,9 +41,21 @@ public sealed class CommandLineTests
         Assert.Equal(600, options.Frames);
         Assert.True(options.Fullscreen);
         Assert.True(options.Offline);
+        Assert.True(options.ReportFirstFrame);
+        Assert.True(options.Overlay);
+        Assert.Equal(1, options.Quality);
         Assert.True(options.Debug);
         Assert.True(options.ShowHelp);
         Assert.Equal("http://127.0.0.1:8765/", options.ConfigUrl);
+    }
+
+    [Fact]
+    public void CourseFiles_AreRead()
+    {
+        HostOptions play = ParseOk("--level-file", "my course.json", "--autopilot", "--headless");
+        Assert.Equal("my course.json", play.LevelFile);
+        Assert.Null(play.Level);
+        Assert.Equal("c.json", ParseOk("--check-level=c.json").CheckLevel);
     }
 
     [Theory]
@@ -108,6 +121,8 @@ public sealed class CommandLineTests
     [InlineData("--level expects a whole number from 1 to 20, got '-1'", "--level=-1")]
     [InlineData("--level expects a whole number from 1 to 20, got '2.5'", "--level", "2.5")]
     [InlineData("--level expects a whole number from 1 to 20, got 'three'", "--level", "three")]
+    [InlineData("--quality expects 0 (low), 1 (medium) or 2 (high), got '3'", "--quality", "3")]
+    [InlineData("--quality expects 0 (low), 1 (medium) or 2 (high), got 'high'", "--quality", "high")]
     [InlineData("--level expects a whole number from 1 to 20, got '+3'", "--level", "+3")]
     [InlineData("--level expects a level number from 1 to 20, got an empty value", "--level=")]
     [InlineData("--level is given more than once", "--level", "1", "--level", "2")]
@@ -133,6 +148,10 @@ public sealed class CommandLineTests
     [InlineData("--screenshot-at takes SECONDS and PATH as two separate arguments", "--screenshot-at=1", "a.png")]
     [InlineData("--screenshot-at needs a window and cannot be combined with --headless", "--headless", "--screenshot-at", "1", "a.png")]
     [InlineData("--level and --scene both choose what to open; give only one", "--scene", "Menu", "--level", "2")]
+    [InlineData("--level-file and --level or --scene both choose what to open; give only one", "--level-file", "a.json", "--level", "2")]
+    [InlineData("--level-file and --level or --scene both choose what to open; give only one", "--scene", "Menu", "--level-file", "a.json")]
+    [InlineData("--level-file expects a course file path", "--level-file", "--autopilot")]
+    [InlineData("--check-level expects a course file path, got an empty value", "--check-level=")]
     public void Mistakes_AreReportedAsOneSentence(string expected, params string[] args)
     {
         bool ok = CommandLine.TryParse(args, out HostOptions? options, out string? error);

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using StuntDrive.Engine.Diagnostics;
 using StuntDrive.Engine.Input;
 using StuntDrive.Engine.Platform;
@@ -74,6 +75,9 @@ public sealed partial class Game : IDisposable
 
     public Preferences Preferences { get; }
 
+    /// <summary>Where the last frame's time went (the window's overlay and the benchmarks read it).</summary>
+    public FrameProfile Profile { get; } = new();
+
     internal Scheduler Scheduler { get; }
 
     internal RoutineRunner Routines { get; }
@@ -105,13 +109,17 @@ public sealed partial class Game : IDisposable
     /// <summary>Runs one frame of <paramref name="realDelta"/> seconds of real time.</summary>
     public void RunFrame(float realDelta)
     {
+        long frameStart = Stopwatch.GetTimestamp();
+        long physicsTicks = 0;
         int steps = Time.BeginFrame(realDelta);
         for (int s = 0; s < steps; s++)
         {
             Time.InPhysicsStep = true;
             RunStarts();
             RunHook(_physics, PhysicsSlot);
+            long worldStart = Stopwatch.GetTimestamp();
             for (int i = 0; i < _systems.Count; i++) GuardSystem(_systems[i], SystemPoint.Physics);
+            physicsTicks += Stopwatch.GetTimestamp() - worldStart;
             Time.FixedNow += Time.FixedDelta;
             Time.InPhysicsStep = false;
         }
@@ -130,6 +138,9 @@ public sealed partial class Game : IDisposable
         Scenes.Update();
         Preferences.Flush();
         Input.EndFrame();
+        Profile.PhysicsTicks = physicsTicks;
+        Profile.PhysicsSteps = steps;
+        Profile.HookTicks = Stopwatch.GetTimestamp() - frameStart - physicsTicks;
     }
 
     public void Dispose()

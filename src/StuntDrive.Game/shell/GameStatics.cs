@@ -54,6 +54,7 @@ public static class GameStatics
         LevelComplete.IsShownLvlCompelte = false;
         Settingspage.Ismute = false;
         Upgradepage.playingCarNum = 0;
+        content.Levels.CustomCourses.Playing = null;
 
         // The host hands each game its settings after this reset.
         GameSettings.Current = null;

@@ -8,7 +8,15 @@ namespace StuntDrive.Game.content.Levels;
 /// <remarks><see cref="Boarded"/>: how many times the character got into a vehicle (0 in a level that starts driving).
 /// <see cref="OutOfViewSeconds"/>: game seconds the vehicle spent outside the driving camera's picture, or with the
 /// camera under the ground.</remarks>
-public readonly record struct AutopilotOutcome(int Level, string Vehicle, string Result, int Stars, int Targets, int Boarded, double SimulatedSeconds, double WallSeconds, double OutOfViewSeconds = 0);
+public readonly record struct AutopilotOutcome(int Level, string Vehicle, string Result, int Stars, int Targets, int Boarded, double SimulatedSeconds, double WallSeconds, double OutOfViewSeconds = 0)
+{
+    /// <summary>Wall time of the frames after the one that switched the level on, in milliseconds.</summary>
+    public double StepMedianMs { get; init; }
+
+    public double StepP99Ms { get; init; }
+
+    public double StepMaxMs { get; init; }
+}
 
 /// <summary>
 /// Plays a level without a window: opens the gameplay scene on that level and vehicle, lets the autopilot drive
@@ -36,10 +44,15 @@ public static class AutopilotRun
         Attach(game);
         int maxFrames = (int)(maxSeconds / frameDelta);
         string result = "timeout";
+        var steps = new List<double>(maxFrames);
+        bool switchedOn = false;
         double outOfView = 0;
         for (int i = 0; i < maxFrames; i++)
         {
+            long start = Stopwatch.GetTimestamp();
             game.RunFrame(frameDelta);
+            if (switchedOn) steps.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            else switchedOn = LevelIsOn(level);
             if (!InView(game)) outOfView += game.Time.Delta;
             var ui = UIcontrols.Obj;
             if (ui == null) continue;
@@ -49,7 +62,32 @@ public static class AutopilotRun
         int stars = UIcontrols.Obj?.CollectedStars ?? 0;
         int targets = UIcontrols.Obj?.Targetcount ?? 0;
         int boarded = game.FindComponent<Autopilot>(true)?.Boarded ?? 0;
-        return new AutopilotOutcome(level, Instantiateplayervehilce.Selectedvehiclename, result, stars, targets, boarded, game.Time.SinceLevelLoad, sw.Elapsed.TotalSeconds, outOfView);
+        var sorted = steps.ToArray();
+        Array.Sort(sorted);
+        return new AutopilotOutcome(level, Instantiateplayervehilce.Selectedvehiclename, result, stars, targets, boarded, game.Time.SinceLevelLoad, sw.Elapsed.TotalSeconds, outOfView)
+        {
+            StepMedianMs = Percentile(sorted, 0.5),
+            StepP99Ms = Percentile(sorted, 0.99),
+            StepMaxMs = sorted.Length > 0 ? sorted[^1] : 0,
+        };
+    }
+
+    /// <summary>The nearest-rank percentile of sorted samples (0 for none).</summary>
+    public static double Percentile(double[] sorted, double p)
+    {
+        ArgumentNullException.ThrowIfNull(sorted);
+        if (sorted.Length == 0) return 0;
+        int i = (int)Math.Clamp(Math.Ceiling(p * sorted.Length) - 1, 0, sorted.Length - 1);
+        return sorted[i];
+    }
+
+    private static bool LevelIsOn(int level)
+    {
+        var container = LevelContainer.mee;
+        if (!Component.Exists(container) || level < 1 || level > container!.AllLevels.Length) return false;
+        var root = container.AllLevels[level - 1];
+        return SceneObject.Exists(root) && root!.ActiveSelf;
+
     }
 
     /// <summary>Aspect ratio the view check assumes: the desktop window's 16:9.</summary>
