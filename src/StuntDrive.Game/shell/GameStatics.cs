@@ -34,6 +34,7 @@ public static class GameStatics
         Upgradepage.Obj = null;
         WatchVehicle.mee = null;
         ToastHandler.Instance = null;
+        NotificationHandler.Instance = null;
 
         // The vehicle record the character and the on-screen controls share.
         Charactercontrol._CheckVehilceref = null;

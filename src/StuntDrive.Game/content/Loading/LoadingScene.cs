@@ -29,7 +29,12 @@ public static class LoadingScene
         BuildLoadingScreen(scene);
         BuildAdManager(scene);
         BuildXmlReader(scene);
+        BuildNotifications(scene);
     }
+
+    /// <summary>The reminders: rebuilt once per launch, so the object stays with the loading scene.</summary>
+    public static NotificationHandler BuildNotifications(Scene scene) =>
+        new SceneObject(scene, "NotificationHandler").AddComponent<NotificationHandler>(n => n.Allnotificaiontexts = NotificationTexts.All);
 
     /// <summary>The application controller's object, kept across every scene load.</summary>
     public static AdManager BuildAdManager(Scene scene) => new SceneObject(scene, "ApplicationController").AddComponent<AdManager>();
