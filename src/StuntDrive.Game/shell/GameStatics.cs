@@ -33,6 +33,7 @@ public static class GameStatics
         Menupage.Obj = null;
         Upgradepage.Obj = null;
         WatchVehicle.mee = null;
+        EnterPlayerName.Obj = null;
         ToastHandler.Instance = null;
         NotificationHandler.Instance = null;
 
