@@ -38,7 +38,7 @@ internal static class WindowHost
         // Vsync paces real displays; the cap keeps virtual ones (which ignore vsync) from spinning.
         Raylib.SetTargetFPS(refresh > 0 ? refresh : 60);
 
-        var platform = new DesktopPlatform(options.Offline, settings.PackageIdentifier);
+        using var platform = new DesktopPlatform(options.Offline, settings.PackageIdentifier);
         int status;
         try
         {
@@ -86,6 +86,7 @@ internal static class WindowHost
             while (!Raylib.WindowShouldClose() && !platform.QuitRequested)
             {
                 window.Update();
+                platform.Tick();
                 input.Update(game);
                 // The first frame's delta counts the start-up; the game starts as if from a quiet frame.
                 float delta = first ? 1f / 60f : Raylib.GetFrameTime();

@@ -9,7 +9,7 @@ namespace StuntDrive.Desktop.Platform;
 /// Full-screen changes and quitting are requests the window loop carries out between frames. Reachability is a quick
 /// look at the network interfaces (no traffic), refreshed in the background every few seconds.
 /// </remarks>
-internal sealed class DesktopPlatform : IPlatform
+internal sealed class DesktopPlatform : IPlatform, IDisposable
 {
     /// <summary>How often the interfaces are looked at again.</summary>
     private static readonly TimeSpan ReachabilityRefresh = TimeSpan.FromSeconds(5);
@@ -49,8 +49,19 @@ internal sealed class DesktopPlatform : IPlatform
         set => _quality = Math.Clamp(value, 0, 2);
     }
 
-    /// <summary>Recorded only: desktop screens follow the user's power settings, and a game window in use keeps them awake.</summary>
-    public bool ScreenNeverSleeps { get; set; }
+    private readonly ScreenKeepAwake _keepAwake = new();
+
+    /// <summary>Keeps the screen saver from blanking the screen where the desktop lets us (see <see cref="ScreenKeepAwake"/>).</summary>
+    public bool ScreenNeverSleeps
+    {
+        get => _keepAwake.Enabled;
+        set => _keepAwake.Enabled = value;
+    }
+
+    /// <summary>Called once a frame from the window loop.</summary>
+    public void Tick() => _keepAwake.Tick();
+
+    public void Dispose() => _keepAwake.Dispose();
 
     /// <summary>The state the game wants; the window loop applies it and reports the real one through <see cref="SetFullScreenState"/>.</summary>
     public bool FullScreen { get; set; }

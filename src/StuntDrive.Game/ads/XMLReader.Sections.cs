@@ -47,7 +47,7 @@ public sealed partial class XMLReader
         if (root["Debug"] is XmlElement debug)
         {
             c.IsDebugOn = ConfigValues.Int(debug, "IsOn");
-            Log.Enabled = c.IsDebugOn == 1;
+            manager.ApplyLogSwitch();
         }
 
         if (root["moregames"] is XmlElement moreGames) ReadMoreGames(moreGames, c, manager);

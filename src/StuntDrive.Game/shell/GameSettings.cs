@@ -32,6 +32,17 @@ public sealed record GameSettings
 
     public string PackageIdentifier { get; init; } = DefaultPackageIdentifier;
 
+    /// <summary>Pages the game opens in the browser (privacy policy, the maker's social pages); empty when none is set.</summary>
+    public string PrivacyPolicyUrl { get; init; } = "";
+
+    public string FacebookPageUrl { get; init; } = "";
+
+    public string YoutubePageUrl { get; init; } = "";
+
+    public string TwitterPageUrl { get; init; } = "";
+
+    public string InstagramPageUrl { get; init; } = "";
+
     /// <summary>Make no network requests at all (the host's --offline).</summary>
     public bool Offline { get; init; }
 
@@ -98,7 +109,24 @@ public sealed record GameSettings
             else s = s with { PackageIdentifier = file.PackageIdentifier };
         }
 
+        s = s with
+        {
+            PrivacyPolicyUrl = Page(file.PrivacyPolicyUrl, s.PrivacyPolicyUrl, nameof(PrivacyPolicyUrl), path, warn),
+            FacebookPageUrl = Page(file.FacebookPageUrl, s.FacebookPageUrl, nameof(FacebookPageUrl), path, warn),
+            YoutubePageUrl = Page(file.YoutubePageUrl, s.YoutubePageUrl, nameof(YoutubePageUrl), path, warn),
+            TwitterPageUrl = Page(file.TwitterPageUrl, s.TwitterPageUrl, nameof(TwitterPageUrl), path, warn),
+            InstagramPageUrl = Page(file.InstagramPageUrl, s.InstagramPageUrl, nameof(InstagramPageUrl), path, warn),
+        };
         return s;
+    }
+
+    /// <summary>A page address from a file: absent keeps <paramref name="current"/>, empty clears it, anything but http or https is ignored.</summary>
+    private static string Page(string? value, string current, string name, string path, Action<string> warn)
+    {
+        if (value is null) return current;
+        if (value.Length == 0 || WebFetch.CheckAddress(value) is not null) return value;
+        warn($"settings {path}: {name} is not an absolute http or https address; ignored");
+        return current;
     }
 
     private static string? CheckBaseUrl(string url)
@@ -131,7 +159,15 @@ public sealed record GameSettings
 }
 
 /// <summary>What a settings file may say; a name it leaves out keeps the value before it.</summary>
-internal sealed record SettingsFile(string? ConfigBaseUrl, string? GeolocationUrl, string? PackageIdentifier);
+internal sealed record SettingsFile(
+    string? ConfigBaseUrl,
+    string? GeolocationUrl,
+    string? PackageIdentifier,
+    string? PrivacyPolicyUrl = null,
+    string? FacebookPageUrl = null,
+    string? YoutubePageUrl = null,
+    string? TwitterPageUrl = null,
+    string? InstagramPageUrl = null);
 
 [JsonSourceGenerationOptions(ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true)]
 [JsonSerializable(typeof(SettingsFile))]

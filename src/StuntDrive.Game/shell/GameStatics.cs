@@ -32,9 +32,15 @@ public static class GameStatics
         Levelselection.Obj = null;
         Menupage.Obj = null;
         Upgradepage.Obj = null;
+        ToastHandler.Instance = null;
+        CallbacksController.instance = null;
+        XMLReader.Instance = null;
+        RatePage.instance = null;
+        SharePage.instance = null;
+        GiftBoxPopUp.instance = null;
+        WatchToUnlockPopUp.instance = null;
         WatchVehicle.mee = null;
         EnterPlayerName.Obj = null;
-        ToastHandler.Instance = null;
         NotificationHandler.Instance = null;
 
         // The vehicle record the character and the on-screen controls share.

@@ -3,7 +3,10 @@ using StuntDrive.Engine.UI;
 
 namespace StuntDrive.Game.shell;
 
-/// <summary>A short message over every page; switching the object off and on restarts its show animation.</summary>
+/// <summary>
+/// A short message over whatever scene is showing. Its object's own show animation plays each time the object is
+/// switched on, so showing a new message restarts it.
+/// </summary>
 public sealed class ToastHandler : Behaviour
 {
     public static ToastHandler? Instance;
@@ -14,6 +17,11 @@ public sealed class ToastHandler : Behaviour
     {
         Instance = this;
         Object.SetActive(false);
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (Instance == this) Instance = null;
     }
 
     public void ShowToast(string msg)

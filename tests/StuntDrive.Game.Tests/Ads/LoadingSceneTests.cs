@@ -26,7 +26,8 @@ public sealed class LoadingSceneTests
             Assert.True(consent.ConsentPanel!.ActiveSelf); // a fresh install asks first
 
             Assert.True(t.Host.RunUntil(() => t.Scene.Name == LoadingScene.NextScene, 600));
-            Assert.InRange(t.Game.Time.Now, 2.4, 3.0);
+            // No configuration reader answers, so the controller's 3 s wait opens the menu.
+            Assert.InRange(t.Game.Time.Now, 3.0, 3.2);
             Assert.True(Component.Exists(wrapper));
             Assert.Same(wrapper, AD_Wrapper.instance);
             Assert.True(consent.ConsentPanel.ActiveSelf); // the question stays up over the next scene

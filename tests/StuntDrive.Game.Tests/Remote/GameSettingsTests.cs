@@ -31,6 +31,8 @@ public sealed class GameSettingsTests : IDisposable
     [InlineData("""{ "ConfigBaseUrl": "http://127.0.0.1/?q=1" }""", "ConfigBaseUrl")]
     [InlineData("""{ "GeolocationUrl": "ftp://127.0.0.1/geo" }""", "GeolocationUrl")]
     [InlineData("""{ "PackageIdentifier": "../../etc/passwd" }""", "PackageIdentifier")]
+    [InlineData("""{ "PrivacyPolicyUrl": "file:///etc/passwd" }""", "PrivacyPolicyUrl")]
+    [InlineData("""{ "InstagramPageUrl": "javascript:alert(1)" }""", "InstagramPageUrl")]
     [InlineData("""{ "ConfigBaseUrl": 3 }""", "ignored")]
     [InlineData("""{ not json""", "ignored")]
     public void BadValue_IsReportedAndIgnored(string json, string named)
@@ -41,6 +43,20 @@ public sealed class GameSettingsTests : IDisposable
 
         Assert.Contains(named, Assert.Single(warnings), StringComparison.Ordinal);
         Assert.Equal(new GameSettings(), s);
+    }
+
+    [Fact]
+    public void PageAddresses_AreRead_AndAnEmptyOneClearsAnEarlierFile()
+    {
+        string shipped = Write("a.json", """{ "PrivacyPolicyUrl": "https://127.0.0.1/privacy", "FacebookPageUrl": "https://127.0.0.1/fb" }""");
+        string user = Write("b.json", """{ "FacebookPageUrl": "", "TwitterPageUrl": "http://127.0.0.1/tw" }""");
+        var warnings = new List<string>();
+
+        GameSettings s = GameSettings.Load([shipped, user], warnings.Add);
+
+        Assert.Empty(warnings);
+        Assert.Equal(("https://127.0.0.1/privacy", "", "", "http://127.0.0.1/tw", ""),
+            (s.PrivacyPolicyUrl, s.FacebookPageUrl, s.YoutubePageUrl, s.TwitterPageUrl, s.InstagramPageUrl));
     }
 
     [Fact]

@@ -9,8 +9,8 @@ using StuntDrive.Game.shell;
 namespace StuntDrive.Game.content.Loading;
 
 /// <summary>
-/// The loading scene (build index 0): a short progress bar, the ad facade object that lives on across every later
-/// scene, and the first-launch consent dialog; then it opens the menu.
+/// The loading scene (build index 0): the application controller with its loading overlay, and the ad facade with
+/// the first-launch consent dialog. Both objects live on across every later scene; the controller opens the menu.
 /// </summary>
 public static class LoadingScene
 {
@@ -19,6 +19,7 @@ public static class LoadingScene
     public const string NextScene = "Menu";
 
     public const int FakeLoadingSortOrder = 800;
+    public const int LoadingOverlaySortOrder = 900;
     public const int ConsentSortOrder = 1000;
 
     public static void Register(Engine.Core.Game game) => game.Scenes.Catalog.Register(Name, BuildIndex, Build);
@@ -26,7 +27,6 @@ public static class LoadingScene
     private static void Build(Scene scene)
     {
         BuildAdServices(scene);
-        BuildLoadingScreen(scene);
         BuildAdManager(scene);
         BuildXmlReader(scene);
         BuildNotifications(scene);
@@ -35,9 +35,6 @@ public static class LoadingScene
     /// <summary>The reminders: rebuilt once per launch, so the object stays with the loading scene.</summary>
     public static NotificationHandler BuildNotifications(Scene scene) =>
         new SceneObject(scene, "NotificationHandler").AddComponent<NotificationHandler>(n => n.Allnotificaiontexts = NotificationTexts.All);
-
-    /// <summary>The application controller's object, kept across every scene load.</summary>
-    public static AdManager BuildAdManager(Scene scene) => new SceneObject(scene, "ApplicationController").AddComponent<AdManager>();
 
     /// <summary>The remote configuration reader; it keeps its object across loads, so the picture downloads outlive the loading scene.</summary>
     public static XMLReader BuildXmlReader(Scene scene) => new SceneObject(scene, "XMLReader").AddComponent<XMLReader>();
@@ -125,9 +122,37 @@ public static class LoadingScene
         return o;
     }
 
-    private static void BuildLoadingScreen(Scene scene)
+    /// <summary>
+    /// The application controller's object, kept across every scene load: the controller with its loading overlay,
+    /// the toast shown over any scene, and the crediting hook.
+    /// </summary>
+    public static AdManager BuildAdManager(Scene scene)
     {
-        var canvas = UiFactory.CreateCanvas(scene, "LoadingScreen");
+        var root = new SceneObject(scene, "ApplicationController");
+        root.AddComponent<DontDestroyOnLoad>();
+        root.AddComponent<CallbacksController>();
+        var overlay = BuildLoadingOverlay(root, out var bar, out var percent);
+        Ui.ToastBuilder.Build(scene, root);
+        var pages = GameSettings.Current ?? new GameSettings();
+        return root.AddComponent<AdManager>(m =>
+        {
+            // The trace goes to standard error, which only a terminal shows; the remote configuration can switch it off.
+            m.M_Ad_Configs.IsDebugOn = 1;
+            m.PrivacyPolicyUrl = pages.PrivacyPolicyUrl;
+            m.FacebookPageUrl = pages.FacebookPageUrl;
+            m.YoutubePageUrl = pages.YoutubePageUrl;
+            m.TwitterPageUrl = pages.TwitterPageUrl;
+            m.InstagramPageUrl = pages.InstagramPageUrl;
+            m.Loading = overlay;
+            m.LoadingBar = bar;
+            m.LoadingTxt = percent;
+        });
+    }
+
+    private static SceneObject BuildLoadingOverlay(SceneObject owner, out Image bar, out Text percent)
+    {
+        var canvas = UiFactory.CreateCanvas(owner.Scene, "LoadingOverlay", LoadingOverlaySortOrder);
+        canvas.Transform.SetParent(owner.Transform, false);
         var o = canvas.Object;
         LoadingArt.Stretched(o, "Backdrop", LoadingArt.Night, catchesPointer: true);
         // A hill with a thin sunset rim along its crest.
@@ -139,16 +164,10 @@ public static class LoadingScene
         LoadingArt.Label(o, "Tagline", new Vector2(0f, 78f), new Vector2(900f, 36f),
             "Ramps \u00B7 Loops \u00B7 Stars \u00B7 35 cars and motorbikes", 26f, LoadingArt.AccentHigh, bold: true);
 
-        var bar = LoadingArt.Bar(o, "Progress", new Vector2(0f, -70f), new Vector2(640f, 26f));
-        var percent = LoadingArt.Label(o, "Percent", new Vector2(0f, -114f), new Vector2(400f, 32f), "Loading 0%", 24f, Color.White, bold: true);
+        bar = LoadingArt.Bar(o, "Progress", new Vector2(0f, -70f), new Vector2(640f, 26f));
+        percent = LoadingArt.Label(o, "Percent", new Vector2(0f, -114f), new Vector2(400f, 32f), "Loading 0%", 24f, Color.White, bold: true);
         LoadingArt.Label(o, "Tip", new Vector2(0f, -290f), new Vector2(1000f, 30f),
             "Tip: drive through the checkpoints: a crash sends you back to the last one", 20f, LoadingArt.Soft);
-
-        o.AddComponent<LoadingSceneFlow>(f =>
-        {
-            f.Bar = bar;
-            f.PercentText = percent;
-            f.NextScene = NextScene;
-        });
+        return o;
     }
 }

@@ -25,7 +25,6 @@ public static partial class MenuScene
     public const int FadeSortOrder = 50;
     public const int StartLoadingSortOrder = 55;
     public const int LoadingSortOrder = 60;
-    public const int ToastSortOrder = 90;
 
     /// <summary>Hints of the loading overlays.</summary>
     public static readonly string[] Hints =
@@ -79,7 +78,8 @@ public static partial class MenuScene
 
         BuildNamePage(scene);
         if (!fromLevel) nav.Blockers.Add(BuildStartLoading(scene));
-        if (!Component.Exists(ToastHandler.Instance)) BuildToast(scene);
+        // Started on its own the menu brings its own toast; after the loading scene the controller's serves.
+        if (!Component.Exists(ToastHandler.Instance)) ToastBuilder.Build(scene);
         _ = main;
         yield return 1f;
     }
@@ -190,17 +190,6 @@ public static partial class MenuScene
         });
         canvas.AddComponent<ImageFillController>(f => f.fillSlider = slider);
         return canvas;
-    }
-
-    private static void BuildToast(Scene scene)
-    {
-        var canvas = UiFactory.CreateCanvas(scene, "Toast", ToastSortOrder).Object;
-        var box = Element(canvas, "Box", Top, new Vector2(0f, -110f), new Vector2(720f, 70f));
-        Rect(box, "Back", Vector2.Zero, new Vector2(720f, 70f), Navy.WithAlpha(0.95f), 35f);
-        Rect(box, "Edge", new Vector2(0f, -31f), new Vector2(640f, 4f), Edge, 2f);
-        var text = Label(box, "ToastTxt", Vector2.Zero, new Vector2(680f, 50f), "", 30f, Color.White);
-        canvas.AddComponent<ToastLife>();
-        canvas.AddComponent<ToastHandler>(t => t.ToastTxt = text);
     }
 
     /// <summary>A coin counter: a dark pill with a coin and the balance.</summary>
