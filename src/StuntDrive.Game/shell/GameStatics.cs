@@ -42,6 +42,8 @@ public static class GameStatics
         WatchVehicle.mee = null;
         EnterPlayerName.Obj = null;
         NotificationHandler.Instance = null;
+        SocialBtnsController.instance = null;
+        RatePage.ClearSubscribers();
 
         // The vehicle record the character and the on-screen controls share.
         Charactercontrol._CheckVehilceref = null;
