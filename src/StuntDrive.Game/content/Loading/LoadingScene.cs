@@ -30,6 +30,7 @@ public static class LoadingScene
         BuildAdManager(scene);
         BuildXmlReader(scene);
         BuildNotifications(scene);
+        PopUps.PopUpsBuilder.Build(scene);
     }
 
     /// <summary>The reminders: rebuilt once per launch, so the object stays with the loading scene.</summary>
@@ -143,6 +144,7 @@ public static class LoadingScene
             m.YoutubePageUrl = pages.YoutubePageUrl;
             m.TwitterPageUrl = pages.TwitterPageUrl;
             m.InstagramPageUrl = pages.InstagramPageUrl;
+            m.DeveloperPageUrl = pages.DeveloperPageUrl;
             m.Loading = overlay;
             m.LoadingBar = bar;
             m.LoadingTxt = percent;

@@ -49,7 +49,10 @@ public static partial class MenuScene
         var play = Button(page, "PlayBtn", new Vector2(-360f, 50f), new Vector2(360f, 96f), Green, "PLAY", Icons.Play, () => built?.ShowUpgradepage(), 42f);
         var levels = Button(page, "LevelsBtn", new Vector2(-360f, -65f), new Vector2(360f, 80f), Orange, "LEVELS", Icons.Flag, () => built?.ShowLevelSelection(), 34f);
         var settings = Button(page, "SettingsBtn", new Vector2(-360f, -165f), new Vector2(360f, 80f), NavyLight, "SETTINGS", Icons.Wrench, () => built?.ShowSettingspage(), 34f);
-        Label(page, "Keys", new Vector2(-360f, -300f), new Vector2(520f, 30f), "Arrows / d-pad to choose  \u00B7  Enter / A to press  \u00B7  Esc / B back", 18f, SoftText, bold: false);
+        var rate = Button(page, "RateBtn", new Vector2(-455f, -250f), new Vector2(170f, 62f), Purple, "RATE", Icons.StarIcon, () => { }, 26f);
+        rate.Object.AddComponent<ads.RateBtnHandler>();
+        var moreGames = Button(page, "MoreGamesBtn", new Vector2(-265f, -250f), new Vector2(170f, 62f), Blue, "MORE GAMES", null, MoreGames, 22f);
+        Label(page, "Keys", new Vector2(-360f, -318f), new Vector2(520f, 30f), "Arrows / d-pad to choose  \u00B7  Enter / A to press  \u00B7  Esc / B back", 18f, SoftText, bold: false);
 
         built = page.AddComponent<Menupage>(m =>
         {
@@ -59,9 +62,10 @@ public static partial class MenuScene
             m.Cashtext = cash;
         });
         var group = page.AddComponent<FocusGroup>();
-        Focusable(group, play, levels, settings);
-        // Back on the main menu does nothing until the exit pop-up exists.
+        Focusable(group, play, levels, settings, rate, moreGames);
+        // Back on the main menu belongs to the exit pop-up, not to the navigator.
         nav.Groups.Add(group);
+        BuildMenuPopUps(page, nav, group);
         return built;
     }
 
