@@ -26,10 +26,11 @@ public sealed class EnterPlayerName : Behaviour
         _Minlength?.Object.SetActive(false);
     }
 
-    protected override void OnEnabled()
+    // The page is the only thing on screen that takes typing, so the box keeps the keyboard while it shows: the
+    // player types at once, and goes on typing after Enter (which gives a box's focus up) found the name too short.
+    protected override void OnFrame()
     {
-        // The player can type at once, without pressing the box first.
-        if (_inputtext != null && _inputtext.Object.ActiveInHierarchy) _inputtext.Focus();
+        if (_inputtext != null && !_inputtext.IsFocused) _inputtext.Focus();
     }
 
     protected override void OnDestroyed()
