@@ -21,6 +21,10 @@ public sealed class RatePage : Behaviour
     public Text? Desc;
 
     /// <summary>Raised after a rating. Joining and leaving replace the subscriber list atomically.</summary>
+    /// <remarks>
+    /// The swap is checked by reference: delegates compare equal by their contents, so an equal list another thread
+    /// put in meanwhile would pass an equality check and its change would be lost.
+    /// </remarks>
     public static event Action RateSuccessCallBack
     {
         add
@@ -31,7 +35,7 @@ public sealed class RatePage : Behaviour
                 seen = Volatile.Read(ref _rateSuccess);
                 next = (Action?)Delegate.Combine(seen, value);
             }
-            while (Interlocked.CompareExchange(ref _rateSuccess, next, seen) != seen);
+            while (!ReferenceEquals(Interlocked.CompareExchange(ref _rateSuccess, next, seen), seen));
         }
         remove
         {
@@ -41,7 +45,7 @@ public sealed class RatePage : Behaviour
                 seen = Volatile.Read(ref _rateSuccess);
                 next = (Action?)Delegate.Remove(seen, value);
             }
-            while (Interlocked.CompareExchange(ref _rateSuccess, next, seen) != seen);
+            while (!ReferenceEquals(Interlocked.CompareExchange(ref _rateSuccess, next, seen), seen));
         }
     }
 
