@@ -34,17 +34,18 @@ internal static class PhysicsBench
 
     public static void Run(TextWriter output)
     {
-        Round(out _, out _, out _, out _, out _); // warms the JIT
-        double layerMs = double.MaxValue, bareMs = double.MaxValue;
+        Round(out _, out _, out _, out _, out _, out _); // warms the JIT
+        double layerMs = double.MaxValue, bareMs = double.MaxValue, regularMs = double.MaxValue;
         long layerBytes = 0, cruiseBytes = 0, bareBytes = 0;
         for (int r = 0; r < Rounds; r++)
         {
-            Round(out double l, out double b, out long lb, out long cb, out long bb);
+            Round(out double l, out double b, out double rg, out long lb, out long cb, out long bb);
             // The round least disturbed by other work on the machine counts.
-            if (l + b < layerMs + bareMs)
+            if (l + b + rg < layerMs + bareMs + regularMs)
             {
                 layerMs = l;
                 bareMs = b;
+                regularMs = rg;
             }
             layerBytes = Math.Max(layerBytes, lb);
             cruiseBytes = Math.Max(cruiseBytes, cb);
@@ -53,24 +54,29 @@ internal static class PhysicsBench
         Print(output, "physics.layer_ms_per_step", layerMs);
         Print(output, "physics.bare_ms_per_step", bareMs);
         Print(output, "physics.layer_vs_bare_ratio", layerMs / bareMs);
+        // The layer solves in the repeatable order (one seed, one run); this is what that order costs bare Jitter2.
+        Print(output, "physics.bare_regular_solver_ms_per_step", regularMs);
+        Print(output, "physics.repeatable_vs_regular_solver_ratio", bareMs / regularMs);
         Print(output, "physics.alloc_bytes_per_step", (double)layerBytes / Steps);
         Print(output, "physics.bare_alloc_bytes_per_step", (double)bareBytes / Steps);
         Print(output, "physics.cruise_alloc_bytes_per_step", (double)cruiseBytes / (CruiseTo - CruiseFrom));
     }
 
     /// <summary>Both worlds step in lockstep, each step timed on its own, so machine noise falls on both alike.</summary>
-    private static void Round(out double layerMs, out double bareMs, out long layerBytes, out long cruiseBytes, out long bareBytes)
+    private static void Round(out double layerMs, out double bareMs, out double regularMs, out long layerBytes, out long cruiseBytes, out long bareBytes)
     {
         string dir = Path.Combine(Path.GetTempPath(), "sd-bench-" + Guid.NewGuid().ToString("N"));
         try
         {
             using var host = new GameHost(dir, rethrow: true) { FrameDelta = Dt };
             var cruise = BuildLayer(host);
-            using var world = BuildBare();
+            using var world = BuildBare(SolveMode.Deterministic);
+            using var regular = BuildBare(SolveMode.Regular);
             host.Step(1);
             world.Step(Dt, false);
+            regular.Step(Dt, false);
 
-            long layerTicks = 0, bareTicks = 0;
+            long layerTicks = 0, bareTicks = 0, regularTicks = 0;
             layerBytes = bareBytes = cruiseBytes = 0;
             for (int s = 0; s < Steps; s++)
             {
@@ -82,6 +88,8 @@ internal static class PhysicsBench
                 world.Step(Dt, false);
                 long t2 = Stopwatch.GetTimestamp();
                 long a2 = GC.GetAllocatedBytesForCurrentThread();
+                regular.Step(Dt, false);
+                regularTicks += Stopwatch.GetTimestamp() - t2;
                 layerTicks += t1 - t0;
                 bareTicks += t2 - t1;
                 layerBytes += a1 - a0;
@@ -93,6 +101,7 @@ internal static class PhysicsBench
                 throw new InvalidOperationException($"the layer run did not drive its course (z {car.Position.Z}, triggers {cruise.Triggers})");
             layerMs = layerTicks * 1000.0 / Stopwatch.Frequency / Steps;
             bareMs = bareTicks * 1000.0 / Stopwatch.Frequency / Steps;
+            regularMs = regularTicks * 1000.0 / Stopwatch.Frequency / Steps;
         }
         finally
         {
@@ -260,9 +269,9 @@ internal static class PhysicsBench
         }
     }
 
-    private static World BuildBare()
+    private static World BuildBare(SolveMode mode)
     {
-        var world = new World { SubstepCount = Substeps, BroadPhaseFilter = new BareFilter() };
+        var world = new World { SubstepCount = Substeps, BroadPhaseFilter = new BareFilter(), SolveMode = mode };
 
         var (vertices, indices) = Track();
         var mesh = TriangleMesh.Create<Vector3>(vertices, indices, true);

@@ -2,6 +2,7 @@ using StuntDrive.Bench;
 
 // Benchmarks print one "name: value" line per figure; ratios are measured side by side in one run.
 string suite = args.Length > 0 ? args[0] : "all";
+if (suite == StartupBench.BareWindowArgument) return StartupBench.BareWindow();
 var output = Console.Out;
 var suites = new (string Name, Action<TextWriter> Run)[]
 {
@@ -10,6 +11,9 @@ var suites = new (string Name, Action<TextWriter> Run)[]
     ("render", RenderBench.Run),
     ("handling", HandlingBench.Run),
     ("web", WebBench.Run),
+    ("level", LevelBench.Run),
+    ("startup", StartupBench.Run),
+    ("headless", HeadlessBench.Run),
 };
 
 bool ran = false;

@@ -45,6 +45,17 @@ internal sealed record HostOptions
     /// <summary>PNG files to check for a real picture (not missing, blank or uniform) instead of running the game.</summary>
     public IReadOnlyList<string> CheckScreenshots { get; init; } = [];
 
+    /// <summary>Start with the performance overlay shown.</summary>
+    public bool Overlay { get; init; }
+
+    /// <summary>Draw at this quality level instead of the automatic one (this run only).</summary>
+    public int? Quality { get; init; }
+
+    /// <summary>Print a line once the first frame is on screen (the start-up benchmark waits for it).</summary>
+    public bool ReportFirstFrame { get; init; }
+    /// <summary>Seed of the game's random generator; null: the autopilot uses 1, a normal run the clock.</summary>
+    public int? Seed { get; init; }
+
     /// <summary>Print <see cref="CommandLine.HelpText"/> and exit.</summary>
     public bool ShowHelp { get; init; }
 }
@@ -60,21 +71,29 @@ internal static class CommandLine
     // The menus offer 15 levels; the level container holds 20 roots (the proving ground is the 20th).
     public const int LastLevel = 20;
 
+    /// <summary>The level numbers whose course ships with the game, ascending.</summary>
+    public static IReadOnlyList<int> PlayableLevels { get; } = FindPlayableLevels();
+
     public const string HelpText =
         """
         Usage: StuntDrive [options]
 
           --data-dir DIR              keep saved progress in DIR instead of the user's data directory
-          --level N                   start level N (1-20) straight away, skipping the menus
+          --level N                   start level N straight away, skipping the menus (a level that has a
+                                      course; 20 is the proving ground)
           --vehicle NAME              drive the vehicle NAME
           --scene NAME                open the scene NAME (a showcase or test ground) instead of the menus
           --autopilot                 let the autopilot drive the level's driving line
           --headless                  run without a window or sound, as fast as the CPU allows
           --frames N                  quit after N frames
           --screenshot-at SECONDS PATH
-                                      save a PNG screenshot to PATH after SECONDS of game time (repeatable)
+                                      save a PNG screenshot to PATH after SECONDS of play, paused too (repeatable)
           --fullscreen                start in full screen
           --offline                   make no network requests
+          --report-first-frame        print "first frame" once the first frame is on screen
+          --overlay                   start with the performance overlay (F3) shown
+          --quality N                 draw at quality N (0 low, 1 medium, 2 high) instead of the automatic one
+          --seed N                    seed the game's random generator (the same seed replays the same run)
           --debug                     developer keys in a level: F4 stand-in car, F5 complete, F6 fail,
                                       F7 crash, F8 hit, F9 star, F10 checkpoint; in the menu: F2 rate
                                       pop-up, F3 share pop-up
@@ -137,6 +156,8 @@ internal static class CommandLine
                     "--headless" => result with { Headless = true },
                     "--fullscreen" => result with { Fullscreen = true },
                     "--offline" => result with { Offline = true },
+                    "--report-first-frame" => result with { ReportFirstFrame = true },
+                    "--overlay" => result with { Overlay = true },
                     "--debug" => result with { Debug = true },
                     _ => result with { ShowHelp = true },
                 };
@@ -213,7 +234,32 @@ internal static class CommandLine
                         return false;
                     }
 
+                    // A number without a course would open an empty area.
+                    if (!PlayableLevels.Contains(level))
+                    {
+                        error = $"--level {level} has no course; levels with one: {string.Join(", ", PlayableLevels)}";
+                        return false;
+                    }
+
                     result = result with { Level = level };
+                    break;
+                case "--quality":
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int quality) || quality > 2)
+                    {
+                        error = $"--quality expects 0 (low), 1 (medium) or 2 (high), got '{value}'";
+                        return false;
+                    }
+
+                    result = result with { Quality = quality };
+                    break;
+                case "--seed":
+                    if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))
+                    {
+                        error = $"--seed expects a whole number, got '{value}'";
+                        return false;
+                    }
+
+                    result = result with { Seed = seed };
                     break;
                 default: // --frames
                     if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int frames))
@@ -251,13 +297,28 @@ internal static class CommandLine
         return true;
     }
 
+    private static int[] FindPlayableLevels()
+    {
+        var found = new List<int>();
+        foreach (string file in StuntDrive.Game.content.Levels.LevelLoader.ShippedFiles())
+        {
+            for (int n = FirstLevel; n <= LastLevel; n++)
+            {
+                if (file == StuntDrive.Game.content.Levels.LevelLoader.FileName(n)) found.Add(n);
+            }
+        }
+        found.Sort();
+        return found.ToArray();
+    }
+
     private static bool IsKnown(string name) => name is
         "--data-dir" or "--level" or "--vehicle" or "--scene" or "--autopilot" or "--headless" or "--frames"
-        or "--screenshot-at" or "--fullscreen" or "--offline" or "--help" or "--check-screenshot"
-        or "--config-url" or "--debug";
+        or "--screenshot-at" or "--fullscreen" or "--offline" or "--help" or "--check-screenshot" or "--seed"
+        or "--config-url" or "--debug" or "--report-first-frame" or "--overlay" or "--quality";
 
     private static bool IsSwitch(string name) => name is
-        "--autopilot" or "--headless" or "--fullscreen" or "--offline" or "--help" or "--debug";
+        "--autopilot" or "--headless" or "--fullscreen" or "--offline" or "--help" or "--debug" or "--report-first-frame"
+        or "--overlay";
 
     private static string ValueName(string name) => name switch
     {
@@ -265,6 +326,8 @@ internal static class CommandLine
         "--check-screenshot" => "a PNG file path",
         "--level" => $"a level number from {FirstLevel} to {LastLevel}",
         "--frames" => "a number of frames",
+        "--quality" => "a quality level from 0 to 2",
+        "--seed" => "a whole number",
         "--config-url" => "an http or https address",
         _ => "a name",
     };

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using StuntDrive.Desktop.Diagnostics;
 using StuntDrive.Engine.Core;
+using StuntDrive.Engine.Storage;
 using StuntDrive.Game.content;
 using StuntDrive.Game.shell;
 
@@ -24,20 +25,74 @@ internal static class DesktopHost
             return 0;
         }
         if (options.CheckScreenshots.Count > 0) return CheckScreenshots(options.CheckScreenshots);
+
+        // Bad output paths fail now, not after a long run.
+        string? pathProblem = OutputPaths.Check(options);
+        if (pathProblem != null)
+        {
+            Console.Error.WriteLine("error: " + pathProblem);
+            return 2;
+        }
+
+        string? noDataDir = null;
+        string? dataDir = options.DataDir ?? GameOptions.DefaultDataDirectory(out noDataDir);
+        if (dataDir == null)
+        {
+            Console.Error.WriteLine($"error: {noDataDir}; pass --data-dir DIR to choose where progress is kept");
+            return 2;
+        }
+        // Every message then names the directory in full, wherever the game was started.
+        options = options with { DataDir = Path.GetFullPath(dataDir) };
+        dataDir = options.DataDir;
+
         GameSettings? settings = HostSettings.Load(options, out string? settingsError);
         if (settings is null)
         {
             Console.Error.WriteLine(settingsError);
             return 2;
         }
-        if (options.Headless) return RunHeadless(options, settings);
 
-        if (!DisplayProbe.CanOpenWindow(out var problem))
+        if (!options.Headless && !DisplayProbe.CanOpenWindow(out var problem))
         {
             Console.Error.WriteLine(problem);
             return 3;
         }
-        return WindowHost.Run(options, settings);
+
+        // Two copies on one save would each overwrite the other's progress.
+        switch (DataDirectoryLock.TryAcquire(dataDir, out var held, out string? lockProblem))
+        {
+            case DataDirectoryLock.Outcome.HeldByAnother:
+                Console.Error.WriteLine($"error: {lockProblem}; close the other copy first, or pass another --data-dir");
+                return ExitAlreadyRunning;
+            case DataDirectoryLock.Outcome.Unavailable:
+                Console.Error.WriteLine($"warning: {lockProblem}; running without the one-copy check");
+                break;
+        }
+        using (held)
+        {
+            return options.Headless ? RunHeadless(options, settings) : WindowHost.Run(options, settings);
+        }
+    }
+
+    /// <summary>Exit code of a second copy started on a data directory that a running game holds.</summary>
+    public const int ExitAlreadyRunning = 4;
+
+    /// <summary>Exit code of a run whose last save of progress failed.</summary>
+    public const int ExitSaveFailed = 6;
+
+    /// <summary>The seed a run uses: the one asked for, a fixed one for the autopilot, else the clock's.</summary>
+    internal static int? SeedFor(HostOptions options) => options.Seed ?? (options.Autopilot ? 1 : null);
+
+    /// <summary>
+    /// Writes what is still unsaved and says whether the progress is on disk; a run whose last save failed must not
+    /// end as a success.
+    /// </summary>
+    internal static int FinalSave(StuntDrive.Engine.Core.Game game, int status)
+    {
+        game.Preferences.Flush();
+        if (game.Preferences.SaveProblem == null) return status;
+        Console.Error.WriteLine($"error: progress could not be saved: {game.Preferences.SaveProblem}");
+        return status == 0 ? ExitSaveFailed : status;
     }
 
     private static int CheckScreenshots(IReadOnlyList<string> paths)
@@ -62,7 +117,7 @@ internal static class DesktopHost
 
     private static int RunHeadless(HostOptions options, GameSettings settings)
     {
-        using var game = new StuntDrive.Engine.Core.Game(new GameOptions { DataDirectory = options.DataDir });
+        using var game = new StuntDrive.Engine.Core.Game(new GameOptions { DataDirectory = options.DataDir, RandomSeed = SeedFor(options) });
         GameStatics.Reset();
         GameContext.Current = game;
         GameSettings.Current = settings;
@@ -77,8 +132,8 @@ internal static class DesktopHost
             }
             var o = StuntDrive.Game.content.Levels.AutopilotRun.Play(game, options.Level.Value, options.Vehicle ?? "Car1");
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{{\"level\":{o.Level},\"vehicle\":\"{o.Vehicle}\",\"outcome\":\"{o.Result}\",\"stars\":{o.Stars},\"targets\":{o.Targets},\"boarded\":{o.Boarded},\"sim_seconds\":{o.SimulatedSeconds:0.###},\"wall_seconds\":{o.WallSeconds:0.###}}}"));
-            return o.Result == "complete" ? 0 : 1;
+                $"{{\"level\":{o.Level},\"vehicle\":\"{o.Vehicle}\",\"outcome\":\"{o.Result}\",\"stars\":{o.Stars},\"targets\":{o.Targets},\"boarded\":{o.Boarded},\"sim_seconds\":{o.SimulatedSeconds:0.###},\"seed\":{game.RandomSeed},\"wall_seconds\":{o.WallSeconds:0.###},\"out_of_view_seconds\":{o.OutOfViewSeconds:0.##},\"step_median_ms\":{o.StepMedianMs:0.###},\"step_p99_ms\":{o.StepP99Ms:0.###},\"step_max_ms\":{o.StepMaxMs:0.###}}}"));
+            return FinalSave(game, o.Result == "complete" ? 0 : 1);
         }
         // Headless runs open nothing unless asked: no loading scene, no consent dialog.
         string? scene = GameContent.StartScene(game, options.Level, options.Vehicle, options.Scene, defaultScene: null);
@@ -88,6 +143,6 @@ internal static class DesktopHost
         for (int i = 0; i < frames; i++) game.RunFrame(1f / 60f);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{{\"frames\":{frames},\"simulated_seconds\":{game.Time.Now:0.###},\"wall_seconds\":{sw.Elapsed.TotalSeconds:0.###}}}"));
-        return 0;
+        return FinalSave(game, 0);
     }
 }

@@ -61,6 +61,14 @@ internal static partial class DisplayProbe
             return false;
         }
 
+        // raylib needs OpenGL through the GLX extension; a server without it crashes inside InitWindow too.
+        if (!XQueryExtension(connection, "GLX", out _, out _, out _))
+        {
+            _ = XCloseDisplay(connection);
+            problem = $"error: the window could not be opened: the X display '{display}' offers no OpenGL (its GLX extension is missing); use a display with OpenGL, or pass --headless";
+            return false;
+        }
+
         if (hold)
         {
             ReleaseHeldConnection();
@@ -79,4 +87,8 @@ internal static partial class DisplayProbe
 
     [LibraryImport(X11Library)]
     private static partial int XCloseDisplay(IntPtr display);
+
+    [LibraryImport(X11Library, StringMarshalling = StringMarshalling.Utf8)]
+    [return: MarshalAs(UnmanagedType.Bool)]
+    private static partial bool XQueryExtension(IntPtr display, string name, out int majorOpcode, out int firstEvent, out int firstError);
 }

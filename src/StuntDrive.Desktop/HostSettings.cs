@@ -11,10 +11,11 @@ internal static class HostSettings
 {
     public static GameSettings? Load(HostOptions options, out string? error)
     {
-        string dataDir = options.DataDir ?? GameOptions.DefaultDataDirectory();
-        GameSettings settings = GameSettings.Load(
-            [Path.Combine(AppContext.BaseDirectory, GameSettings.FileName), Path.Combine(dataDir, GameSettings.FileName)],
-            message => Console.Error.WriteLine("warning: " + message));
+        // The host resolves the data directory first; without one there is only the shipped file.
+        string? dataDir = options.DataDir ?? GameOptions.DefaultDataDirectory(out _);
+        var files = new List<string> { Path.Combine(AppContext.BaseDirectory, GameSettings.FileName) };
+        if (dataDir != null) files.Add(Path.Combine(dataDir, GameSettings.FileName));
+        GameSettings settings = GameSettings.Load(files, message => Console.Error.WriteLine("warning: " + message));
         if (options.ConfigUrl is string url)
         {
             GameSettings? withUrl = settings.WithConfigBaseUrl(url, out string? why);

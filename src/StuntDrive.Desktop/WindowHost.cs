@@ -6,6 +6,7 @@ using StuntDrive.Desktop.Platform;
 using StuntDrive.Desktop.Rendering;
 using StuntDrive.Engine.Audio;
 using StuntDrive.Engine.Core;
+using StuntDrive.Engine.Platform;
 using StuntDrive.Game.content;
 using StuntDrive.Game.shell;
 
@@ -21,13 +22,31 @@ internal static class WindowHost
     /// <summary>Where the game starts until the menus exist.</summary>
     public const string DefaultScene = StuntDrive.Game.content.Loading.LoadingScene.Name;
 
+    /// <summary>What <c>--report-first-frame</c> prints once the first frame is shown.</summary>
+    public const string FirstFrameLine = "first frame";
+
+    /// <summary>The preference that remembers whether the last start found a software renderer.</summary>
+    public const string SoftwareRendererKey = "RendererIsSoftware";
+
     public static int Run(HostOptions options, GameSettings settings)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
-        DisplayProbe.ReleaseHeldConnection();
-        if (!Raylib.IsWindowReady())
+        using var platform = new DesktopPlatform(options.Offline, settings.PackageIdentifier);
+        // The game exists before the window: its kept quality choice decides whether the window is anti-aliased.
+        using var game = new StuntDrive.Engine.Core.Game(new GameOptions
+        {
+            DataDirectory = options.DataDir,
+            Platform = platform,
+            RandomSeed = DesktopHost.SeedFor(options),
+        });
+        GameStatics.Reset();
+        GameContext.Current = game;
+        GameSettings.Current = settings;
+        platform.Warn = game.Log.Warning;
+        GameContent.Register(game);
+        SaveNotice.Install(game);
+        if (options.Debug) StuntDrive.Game.content.FinalScene.LevelRunDebugKeys.Install(game);
+        if (!OpenGameWindow(game, platform, Title, options.Quality))
         {
             Console.Error.WriteLine("error: the window could not be opened (no OpenGL 3.3 driver?)");
             return 3;
@@ -38,29 +57,56 @@ internal static class WindowHost
         // Vsync paces real displays; the cap keeps virtual ones (which ignore vsync) from spinning.
         Raylib.SetTargetFPS(refresh > 0 ? refresh : 60);
 
-        using var platform = new DesktopPlatform(options.Offline, settings.PackageIdentifier);
-        int status;
         try
         {
-            status = RunGame(options, settings, platform);
+            return RunGame(options, game, platform);
         }
         finally
         {
             Raylib.CloseWindow();
         }
-        return status;
     }
 
-    private static int RunGame(HostOptions options, GameSettings settings, DesktopPlatform platform)
+    /// <summary>
+    /// Opens the game's window, finds out whether it draws in software and sets the starting quality from that (or
+    /// from the player's kept choice). Anti-aliasing is fixed when a window opens: the high level asks for it, and a
+    /// first start that finds a software renderer opens the window once more without it.
+    /// </summary>
+    /// <param name="forced">A quality level for this run only (<c>--quality</c>), over the automatic one.</param>
+    public static bool OpenGameWindow(StuntDrive.Engine.Core.Game game, DesktopPlatform platform, string title, int? forced = null)
     {
-        using var game = new StuntDrive.Engine.Core.Game(new GameOptions { DataDirectory = options.DataDir, Platform = platform });
-        GameStatics.Reset();
-        GameContext.Current = game;
-        GameSettings.Current = settings;
-        platform.Warn = game.Log.Warning;
-        GameContent.Register(game);
-        if (options.Debug) StuntDrive.Game.content.FinalScene.LevelRunDebugKeys.Install(game);
+        int? chosen = forced ?? QualityLevels.Chosen(game);
+        bool softwareBefore = game.Preferences.GetInt(SoftwareRendererKey) == 1;
+        bool antiAliased = chosen is int c ? c >= QualityLevels.High : !softwareBefore;
+        OpenWindow(title, antiAliased);
+        if (!Raylib.IsWindowReady()) return false;
 
+        bool software = GlRenderer.IsSoftware(GlRenderer.Name());
+        if (software != softwareBefore) game.Preferences.SetInt(SoftwareRendererKey, software ? 1 : 0);
+        platform.SoftwareRenderer = software;
+        platform.QualityLevel = forced ?? QualityLevels.Automatic(game, QualityLevels.High);
+        if (antiAliased && platform.QualityLevel < QualityLevels.High)
+        {
+            // Hold a display connection across the swap: an X server left without clients resets itself, and a
+            // window opened during the reset fails.
+            if (!DisplayProbe.CanOpenWindow(out _)) return false;
+            Raylib.CloseWindow();
+            OpenWindow(title, antiAliased: false);
+        }
+        return Raylib.IsWindowReady();
+    }
+
+    private static void OpenWindow(string title, bool antiAliased)
+    {
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        if (antiAliased) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(DefaultWidth, DefaultHeight, title);
+        DisplayProbe.ReleaseHeldConnection();
+    }
+
+    private static int RunGame(HostOptions options, StuntDrive.Engine.Core.Game game, DesktopPlatform platform)
+    {
         string scene = GameContent.StartScene(game, options.Level, options.Vehicle, options.Scene, DefaultScene)!;
         if (!game.Scenes.Catalog.Contains(scene))
         {
@@ -68,52 +114,44 @@ internal static class WindowHost
             return 2;
         }
 
-        var fonts = new UiFonts(UiFonts.DefaultDirectory);
-        var textures = new GpuTextureCache();
-        var renderer = new Renderer(textures, fonts);
-        var painter = new UiPainter(fonts, textures);
+        using var frame = new WindowFrame();
+        frame.Overlay.Visible = options.Overlay;
         var input = new DesktopInput();
         using var audio = new DesktopAudio(game.Log);
         var shots = new ScreenshotSchedule(options.Screenshots);
         var window = new WindowModes(platform);
         if (options.Fullscreen) window.SetFullScreen(true);
 
-        try
+        game.Scenes.Load(scene);
+        long frames = 0;
+        bool first = true;
+        while (!Raylib.WindowShouldClose() && !platform.QuitRequested)
         {
-            game.Scenes.Load(scene);
-            long frames = 0;
-            bool first = true;
-            while (!Raylib.WindowShouldClose() && !platform.QuitRequested)
+            window.Update();
+            platform.Tick();
+            input.Update(game);
+            // The first frame's delta counts the start-up; the game starts as if from a quiet frame.
+            float delta = first ? 1f / 60f : Raylib.GetFrameTime();
+            first = false;
+            frame.Update(game, delta);
+            if (frames == 0 && options.Autopilot) StuntDrive.Game.content.Levels.AutopilotRun.Attach(game);
+            audio.Update(game.System<AudioSystem>());
+
+            frame.Draw(game, platform.QualityLevel);
+            // Real time, so a paused game (time scale 0) can still be photographed.
+            shots.TakeDue(game.Time.UnscaledNow);
+            frame.Present();
+            if (frames == 0 && options.ReportFirstFrame)
             {
-                window.Update();
-                platform.Tick();
-                input.Update(game);
-                // The first frame's delta counts the start-up; the game starts as if from a quiet frame.
-                float delta = first ? 1f / 60f : Raylib.GetFrameTime();
-                first = false;
-                game.RunFrame(delta);
-                if (frames == 0 && options.Autopilot) StuntDrive.Game.content.Levels.AutopilotRun.Attach(game);
-                audio.Update(game.System<AudioSystem>());
-
-                renderer.QualityLevel = platform.QualityLevel;
-                Raylib.BeginDrawing();
-                renderer.Draw(game, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-                painter.Paint(game);
-                shots.TakeDue(game.Time.Now);
-                Raylib.EndDrawing();
-
-                frames++;
-                if (options.Frames is int limit && frames >= limit) break;
+                Console.Out.WriteLine(FirstFrameLine);
+                Console.Out.Flush();
             }
-        }
-        finally
-        {
-            painter.Dispose();
-            renderer.Dispose();
-            textures.Dispose();
-            fonts.Dispose();
+
+            frames++;
+            if (options.Frames is int limit && frames >= limit) break;
         }
 
-        return shots.ReportMissed() ? 5 : 0;
+        bool shotsFailed = shots.ReportMissed() | shots.Failed;
+        return DesktopHost.FinalSave(game, shotsFailed ? 5 : 0);
     }
 }

@@ -28,17 +28,22 @@ public sealed class CommandLineTests
     public void EveryOption_IsRead()
     {
         HostOptions options = ParseOk(
-            "--data-dir", "save dir", "--level", "15", "--vehicle", "Car1", "--autopilot", "--headless",
-            "--frames", "600", "--fullscreen", "--offline", "--debug", "--help", "--config-url", "http://127.0.0.1:8765/");
+            "--data-dir", "save dir", "--level", "20", "--vehicle", "Car1", "--autopilot", "--headless",
+            "--frames", "600", "--fullscreen", "--offline", "--seed", "-42", "--debug", "--help", "--config-url", "http://127.0.0.1:8765/",
+            "--report-first-frame", "--overlay", "--quality", "1");
 
         Assert.Equal("save dir", options.DataDir);
-        Assert.Equal(15, options.Level);
+        Assert.Equal(20, options.Level);
+        Assert.Equal(-42, options.Seed);
         Assert.Equal("Car1", options.Vehicle);
         Assert.True(options.Autopilot);
         Assert.True(options.Headless);
         Assert.Equal(600, options.Frames);
         Assert.True(options.Fullscreen);
         Assert.True(options.Offline);
+        Assert.True(options.ReportFirstFrame);
+        Assert.True(options.Overlay);
+        Assert.Equal(1, options.Quality);
         Assert.True(options.Debug);
         Assert.True(options.ShowHelp);
         Assert.Equal("http://127.0.0.1:8765/", options.ConfigUrl);
@@ -70,11 +75,27 @@ public sealed class CommandLineTests
 
     [Theory]
     [InlineData("1", 1)]
-    [InlineData("15", 15)]
-    [InlineData("007", 7)]
-    public void Level_AcceptsOneToFifteen(string text, int expected)
+    [InlineData("20", 20)]
+    [InlineData("003", 3)]
+    public void Level_AcceptsLevelsWithACourse(string text, int expected)
     {
         Assert.Equal(expected, ParseOk("--level", text).Level);
+    }
+
+    [Fact]
+    public void Level_WithoutACourse_IsAnArgumentError()
+    {
+        // The first level and the proving ground always ship; every number in range either has a course or is refused.
+        Assert.Contains(1, CommandLine.PlayableLevels);
+        Assert.Contains(20, CommandLine.PlayableLevels);
+        for (int n = CommandLine.FirstLevel; n <= CommandLine.LastLevel; n++)
+        {
+            string file = StuntDrive.Game.content.Levels.LevelLoader.FileName(n);
+            bool ships = StuntDrive.Game.content.Levels.LevelLoader.ShippedFiles().Contains(file);
+            bool ok = CommandLine.TryParse(["--level", n.ToString(System.Globalization.CultureInfo.InvariantCulture)], out _, out string? error);
+            Assert.Equal(ships, ok);
+            if (!ok) Assert.StartsWith($"--level {n} has no course; levels with one: 1, ", error, StringComparison.Ordinal);
+        }
     }
 
     [Theory]
@@ -91,9 +112,13 @@ public sealed class CommandLineTests
     [InlineData("--level expects a whole number from 1 to 20, got '-1'", "--level=-1")]
     [InlineData("--level expects a whole number from 1 to 20, got '2.5'", "--level", "2.5")]
     [InlineData("--level expects a whole number from 1 to 20, got 'three'", "--level", "three")]
+    [InlineData("--quality expects 0 (low), 1 (medium) or 2 (high), got '3'", "--quality", "3")]
+    [InlineData("--quality expects 0 (low), 1 (medium) or 2 (high), got 'high'", "--quality", "high")]
     [InlineData("--level expects a whole number from 1 to 20, got '+3'", "--level", "+3")]
     [InlineData("--level expects a level number from 1 to 20, got an empty value", "--level=")]
     [InlineData("--level is given more than once", "--level", "1", "--level", "2")]
+    [InlineData("--seed expects a whole number, got 'x'", "--seed", "x")]
+    [InlineData("--seed expects a whole number", "--seed")]
     [InlineData("--frames cannot be negative, got -1", "--frames", "-1")]
     [InlineData("--frames expects a whole number, got '99999999999'", "--frames", "99999999999")]
     [InlineData("--frames expects a whole number, got '1e3'", "--frames", "1e3")]
@@ -129,7 +154,7 @@ public sealed class CommandLineTests
         string[] options =
         [
             "--data-dir DIR", "--level N", "--vehicle NAME", "--scene NAME", "--autopilot", "--headless",
-            "--frames N", "--screenshot-at SECONDS PATH", "--fullscreen", "--offline", "--debug", "--help",
+            "--frames N", "--screenshot-at SECONDS PATH", "--fullscreen", "--offline", "--seed N", "--debug", "--help",
         ];
 
         foreach (string option in options)

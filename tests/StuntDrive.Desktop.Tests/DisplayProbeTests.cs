@@ -17,4 +17,41 @@ public sealed class DisplayProbeTests
         Assert.NotNull(problem);
         Assert.Contains(expected, problem, StringComparison.Ordinal);
     }
+
+    /// <summary>An X server without GLX made raylib crash (exit 139); the probe must refuse it and accept a normal one.</summary>
+    [Theory]
+    [InlineData(true, null)]
+    [InlineData(false, "offers no OpenGL (its GLX extension is missing)")]
+    public void XServerWithoutGlx_IsRefusedWithTheGamesMessage(bool glx, string? expected)
+    {
+        if (!OperatingSystem.IsLinux() || !File.Exists("/usr/bin/Xvfb")) return; // CI installs it; the check runs there
+        int number = 600 + Environment.ProcessId % 300 + (glx ? 0 : 1);
+        var info = new System.Diagnostics.ProcessStartInfo("/usr/bin/Xvfb") { RedirectStandardError = true };
+        foreach (string a in new[] { ":" + number, "-nolisten", "tcp", "-screen", "0", "64x64x24" }) info.ArgumentList.Add(a);
+        if (!glx)
+        {
+            info.ArgumentList.Add("-extension");
+            info.ArgumentList.Add("GLX");
+        }
+        using var server = System.Diagnostics.Process.Start(info)!;
+        try
+        {
+            bool ok = false;
+            string? problem = null;
+            // The server needs a moment to listen; a refusal for another reason is retried until then.
+            for (int i = 0; i < 100; i++)
+            {
+                ok = DisplayProbe.CanOpenX11Display(":" + number, out problem);
+                if (ok || problem!.Contains("GLX", StringComparison.Ordinal) || server.HasExited) break;
+                Thread.Sleep(50);
+            }
+            Assert.Equal(expected == null, ok);
+            if (expected != null) Assert.Contains(expected, problem, StringComparison.Ordinal);
+        }
+        finally
+        {
+            server.Kill();
+            server.WaitForExit();
+        }
+    }
 }

@@ -93,7 +93,7 @@ public sealed class ScreenshotCheckTests
     }
 
     // A minimal encoder: every row with the same filter type, one IDAT chunk.
-    private static byte[] Png(byte[] pixels, int width, int height, int channels, byte filter)
+    internal static byte[] Png(byte[] pixels, int width, int height, int channels, byte filter)
     {
         int stride = width * channels;
         var raw = new byte[(stride + 1) * height];

@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
+using StuntDrive.Engine.Storage;
 
 namespace StuntDrive.Desktop.Diagnostics;
 
@@ -23,23 +24,29 @@ internal static class ScreenshotCheck
 
     private static ReadOnlySpan<byte> Signature => [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
 
+    /// <summary>The game's own screenshots reach 4K full screen; larger declared sizes are refused unread.</summary>
+    public const int MaxSide = 4096;
+
+    /// <summary>An uncompressed 4096 x 4096 RGBA picture fits; the file is never read past this.</summary>
+    public const long MaxFileBytes = 72L * 1024 * 1024;
+
     public static ScreenshotVerdict CheckFile(string path)
     {
-        if (!File.Exists(path)) return Fail($"missing: {path}");
-        byte[] data;
-        try
+        switch (RegularFile.TryRead(path, MaxFileBytes, out byte[] data, out string problem))
         {
-            data = File.ReadAllBytes(path);
-        }
-        catch (IOException e)
-        {
-            return Fail($"unreadable: {e.Message}");
+            case FileReadResult.Missing:
+                return Fail($"missing: {path}");
+            case FileReadResult.Refused:
+                return Fail($"unreadable: {problem}");
         }
         return Check(data);
     }
 
     public static ScreenshotVerdict Check(ReadOnlySpan<byte> png)
     {
+        // The declared size is checked before a byte is inflated.
+        string? header = PictureHeader.Check(png, MaxSide);
+        if (header != null && png.StartsWith(Signature)) return Fail(header);
         if (!TryDecode(png, out byte[] pixels, out int width, out int height, out int channels, out string? error)) return Fail(error);
         return Measure(pixels, width, height, channels);
     }
@@ -72,7 +79,7 @@ internal static class ScreenshotCheck
                 byte depth = body[8], colourType = body[9], interlace = body[12];
                 if (depth != 8 || interlace != 0 || colourType is not (2 or 6)) return $"unsupported PNG format (depth {depth}, colour type {colourType}, interlace {interlace})";
                 channels = colourType == 6 ? 4 : 3;
-                if (width <= 0 || height <= 0 || (long)width * height > 64L * 1024 * 1024) return $"implausible size {width}x{height}";
+                if (width <= 0 || height <= 0 || width > MaxSide || height > MaxSide) return $"implausible size {width}x{height}";
             }
             else if (type.SequenceEqual("IDAT"u8))
             {

@@ -28,6 +28,9 @@ internal sealed unsafe class ScreenshotSchedule
         }
     }
 
+    /// <summary>Whether a screenshot could not be written.</summary>
+    public bool Failed { get; private set; }
+
     /// <summary>Prints the requests the run ended before; true when there were any.</summary>
     public bool ReportMissed()
     {
@@ -35,18 +38,40 @@ internal sealed unsafe class ScreenshotSchedule
         return _pending.Count > 0;
     }
 
-    private static void Save(string path)
+    private void Save(string path)
     {
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
         string full = Path.GetFullPath(path);
-        string? dir = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        // The path was checked at start, but the disk can change during the run.
+        string? problem = OutputPaths.CheckFile(full);
+        if (problem == null)
+        {
+            try
+            {
+                string? dir = Path.GetDirectoryName(full);
+                if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                problem = e.Message;
+            }
+        }
+        if (problem != null)
+        {
+            Console.Error.WriteLine($"error: could not write the screenshot {full}: {problem}");
+            Failed = true;
+            return;
+        }
         byte* pixels = Rlgl.ReadScreenPixels(width, height);
         try
         {
             var image = new Image { Data = pixels, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             if (Raylib.ExportImage(image, full)) Console.WriteLine($"screenshot: {full} ({width}x{height})");
-            else Console.Error.WriteLine($"error: could not write the screenshot {full}");
+            else
+            {
+                Console.Error.WriteLine($"error: could not write the screenshot {full}");
+                Failed = true;
+            }
         }
         finally
         {

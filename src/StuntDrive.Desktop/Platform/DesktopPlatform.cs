@@ -42,12 +42,17 @@ internal sealed class DesktopPlatform : IPlatform, IDisposable
 
     public int SystemMemoryMegabytes => (int)Math.Min(int.MaxValue, GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / (1024 * 1024));
 
-    /// <summary>0 draws no shadows; 1 and 2 draw them, 2 sharper.</summary>
+    /// <summary>0 draws no shadows and a plain sky; 1 and 2 draw shadows, 2 sharper and anti-aliased.</summary>
     public int QualityLevel
     {
         get => _quality;
         set => _quality = Math.Clamp(value, 0, 2);
     }
+
+    /// <summary>Set by the window host from the GL renderer it got: a software renderer sustains only the low level.</summary>
+    public bool SoftwareRenderer { get; set; }
+
+    public int SustainableQualityLevel => SoftwareRenderer ? QualityLevels.Low : QualityLevels.High;
 
     private readonly ScreenKeepAwake _keepAwake = new();
 

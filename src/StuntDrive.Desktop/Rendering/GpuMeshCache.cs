@@ -13,7 +13,7 @@ internal sealed unsafe class GpuMeshCache : IDisposable
     /// <summary>Most vertices one raylib mesh can index.</summary>
     public const int MaxVerticesPerPart = 65535;
 
-    private readonly GpuCache<EngineMesh, Raylib_cs.Mesh[]> _cache = new(m => m.Version, Upload, Unload);
+    private readonly GpuCache<EngineMesh, Raylib_cs.Mesh[]> _cache = new(m => m.Version, Upload, Unload, Replace);
 
     public int Count => _cache.Count;
 
@@ -24,6 +24,18 @@ internal sealed unsafe class GpuMeshCache : IDisposable
     public void Sweep(long frame) => _cache.Sweep(frame);
 
     public void Dispose() => _cache.Dispose();
+
+    // A mesh's arrays never change length: a one-part mesh (a skinned character) is rewritten in place.
+    private static Raylib_cs.Mesh[] Replace(EngineMesh mesh, Raylib_cs.Mesh[] old)
+    {
+        if (old.Length == 1)
+        {
+            UpdateInPlace(old[0], mesh);
+            return old;
+        }
+        Unload(old);
+        return Upload(mesh);
+    }
 
     private static Raylib_cs.Mesh[] Upload(EngineMesh mesh)
     {
@@ -74,18 +86,45 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         Span<Vector3> normals = m.NormalsAs<Vector3>();
         Span<Vector2> uvs = m.TexCoordsAs<Vector2>();
         Span<Color> colors = source.Colors != null ? m.ColorsAs<Color>() : default;
+        var fromPositions = source.Positions;
+        var fromNormals = source.Normals;
+        var fromUvs = source.Uvs;
+        var fromColors = source.Colors;
         for (int i = 0; i < count; i++)
         {
             int v = vertexMap?[i] ?? i;
-            positions[i] = source.Positions[v];
-            normals[i] = source.Normals[v];
-            uvs[i] = source.Uvs[v];
-            if (source.Colors != null) colors[i] = ColorConvert.ToRaylib(source.Colors[v]);
+            positions[i] = fromPositions[v];
+            normals[i] = fromNormals[v];
+            uvs[i] = fromUvs[v];
+            if (fromColors != null) colors[i] = ColorConvert.ToRaylib(fromColors[v]);
         }
         Span<ushort> dst = m.IndicesAs<ushort>();
         for (int i = 0; i < indices.Length; i++) dst[i] = (ushort)indices[i];
         Raylib.UploadMesh(ref m, false);
         return m;
+    }
+
+    // Buffer slots of raylib's mesh: positions, texture coordinates, normals, colours.
+    private const int PositionBuffer = 0, UvBuffer = 1, NormalBuffer = 2, ColorBuffer = 3;
+
+    private static void UpdateInPlace(Raylib_cs.Mesh part, EngineMesh source)
+    {
+        var positions = source.Positions;
+        var normals = source.Normals;
+        var uvs = source.Uvs;
+        int n = positions.Length;
+        positions.AsSpan().CopyTo(part.VerticesAs<Vector3>());
+        normals.AsSpan().CopyTo(part.NormalsAs<Vector3>());
+        uvs.AsSpan().CopyTo(part.TexCoordsAs<Vector2>());
+        Raylib.UpdateMeshBuffer(part, PositionBuffer, part.Vertices, n * sizeof(Vector3), 0);
+        Raylib.UpdateMeshBuffer(part, NormalBuffer, part.Normals, n * sizeof(Vector3), 0);
+        Raylib.UpdateMeshBuffer(part, UvBuffer, part.TexCoords, n * sizeof(Vector2), 0);
+        if (source.Colors is { } colors && part.Colors != null)
+        {
+            Span<Color> dst = part.ColorsAs<Color>();
+            for (int i = 0; i < n; i++) dst[i] = ColorConvert.ToRaylib(colors[i]);
+            Raylib.UpdateMeshBuffer(part, ColorBuffer, part.Colors, n * 4, 0);
+        }
     }
 
     private static void Unload(Raylib_cs.Mesh[] parts)

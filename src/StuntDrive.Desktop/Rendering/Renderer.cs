@@ -32,7 +32,9 @@ internal sealed partial class Renderer : IDisposable
     private readonly TrailDrawer _trails = new();
     private readonly Dictionary<(Mesh, Material), InstanceGroup> _groups = new();
     private readonly List<InstanceGroup> _groupList = new();
+    private readonly List<Light> _pointLights = new();
     private ShadowMap? _shadowMap;
+    private RenderTexture2D? _lowTarget;
 
     private DrawItem[] _opaque = new DrawItem[256];
     private DrawItem[] _transparent = new DrawItem[64];
@@ -43,7 +45,7 @@ internal sealed partial class Renderer : IDisposable
     // This frame's view.
     private Matrix4x4 _view, _projection, _lightView, _lightProjection;
     private Frustum _frustum, _lightFrustum;
-    private Vector3 _eye;
+    private Vector3 _eye, _forward;
     private bool _shadowsThisFrame;
     private SceneLighting _lighting;
     private Camera3D _camera3D;
@@ -67,11 +69,23 @@ internal sealed partial class Renderer : IDisposable
         _labels = new LabelTextures(fonts);
     }
 
-    /// <summary>Graphics quality: 0 draws no shadows, 1 a 1024-texel shadow map, 2 a 2048-texel one.</summary>
+    /// <summary>
+    /// Graphics quality: 0 draws no shadow map and a plain gradient sky (what a software renderer holds at 60 frames
+    /// a second), 1 a 1024-texel shadow map and the shaded sky, 2 a 2048-texel map. Anti-aliasing belongs to the window.
+    /// </summary>
     public int QualityLevel { get; set; } = 2;
+
+    /// <summary>Share of the window's width and height the low level draws the 3D view at.</summary>
+    public const float LowResolutionScale = 0.5f;
 
     /// <summary>Draw calls issued last frame, for the benchmark.</summary>
     public int DrawCalls { get; private set; }
+
+    /// <summary>Stopwatch ticks the last frame's shadow pass took (0 when none was drawn).</summary>
+    public long ShadowTicks { get; private set; }
+
+    /// <summary>Stopwatch ticks the rest of the last frame's 3D view took: culling, sky and the main pass.</summary>
+    public long MainTicks { get; private set; }
 
     /// <summary>
     /// The matrix to draw <paramref name="renderer"/> with: its world matrix, moved to the interpolated pose of the
@@ -90,8 +104,11 @@ internal sealed partial class Renderer : IDisposable
     /// <summary>Draws the frame's 3D view into the current framebuffer (call between BeginDrawing and the UI).</summary>
     public void Draw(EngineGame game, int screenWidth, int screenHeight)
     {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         _frame++;
         DrawCalls = 0;
+        ShadowTicks = 0;
+        MainTicks = 0;
         var registry = game.FindSystem<RenderRegistry>();
         EngineCamera? camera = registry?.MainCamera;
         if (registry == null || camera == null || screenWidth <= 0 || screenHeight <= 0)
@@ -103,11 +120,34 @@ internal sealed partial class Renderer : IDisposable
         SetUpView(camera, registry, screenWidth / (float)screenHeight);
         Collect(registry);
         _labels.Prepare(registry, _frame);
-        if (_shadowsThisFrame) ShadowPass();
+        if (_shadowsThisFrame)
+        {
+            long shadowStart = System.Diagnostics.Stopwatch.GetTimestamp();
+            ShadowPass();
+            ShadowTicks = System.Diagnostics.Stopwatch.GetTimestamp() - shadowStart;
+        }
 
+        // The low level draws the 3D view at a fraction of the window and stretches it: a software rasteriser's
+        // cost follows the pixels it shades. The UI is painted over it at full size afterwards, so text stays sharp.
+        bool scaled = QualityLevel == 0;
+        int viewWidth = screenWidth, viewHeight = screenHeight;
+        if (scaled)
+        {
+            viewWidth = Math.Max(1, (int)(screenWidth * LowResolutionScale));
+            viewHeight = Math.Max(1, (int)(screenHeight * LowResolutionScale));
+            Raylib.BeginTextureMode(LowTarget(viewWidth, viewHeight));
+        }
         Raylib.ClearBackground(ColorConvert.ToRaylib(new EngineColor(_lighting.FogColor.X, _lighting.FogColor.Y, _lighting.FogColor.Z)));
-        DrawSky(camera, screenWidth, screenHeight);
+        DrawSky(camera, viewWidth, viewHeight);
         MainPass(registry);
+        if (scaled)
+        {
+            Raylib.EndTextureMode();
+            var source = new Raylib_cs.Rectangle(0, 0, viewWidth, -viewHeight); // render textures are stored upside down
+            var target = new Raylib_cs.Rectangle(0, 0, screenWidth, screenHeight);
+            Raylib.DrawTexturePro(_lowTarget!.Value.Texture, source, target, Vector2.Zero, 0f, Raylib_cs.Color.White);
+            DrawCalls++;
+        }
 
         if ((_frame & 255) == 0)
         {
@@ -115,10 +155,12 @@ internal sealed partial class Renderer : IDisposable
             _textures.Sweep(_frame);
             _labels.Sweep(_frame);
         }
+        MainTicks = System.Diagnostics.Stopwatch.GetTimestamp() - start - ShadowTicks;
     }
 
     public void Dispose()
     {
+        if (_lowTarget is RenderTexture2D low) Raylib.UnloadRenderTexture(low);
         _shadowMap?.Dispose();
         _lit.Dispose();
         _litInstanced.Dispose();
@@ -128,11 +170,22 @@ internal sealed partial class Renderer : IDisposable
         _meshes.Dispose();
     }
 
+    private RenderTexture2D LowTarget(int width, int height)
+    {
+        if (_lowTarget is RenderTexture2D t && t.Texture.Width == width && t.Texture.Height == height) return t;
+        if (_lowTarget is RenderTexture2D old) Raylib.UnloadRenderTexture(old);
+        var made = Raylib.LoadRenderTexture(width, height);
+        Raylib.SetTextureFilter(made.Texture, TextureFilter.Bilinear);
+        _lowTarget = made;
+        return made;
+    }
+
     private void SetUpView(EngineCamera camera, RenderRegistry registry, float aspect)
     {
         Matrix4x4 pose = PoseFor(camera.Object);
         _eye = pose.Translation;
         Vector3 forward = Vector3.Normalize(new Vector3(pose.M31, pose.M32, pose.M33));
+        _forward = forward;
         Vector3 up = Vector3.Normalize(new Vector3(pose.M21, pose.M22, pose.M23));
         _view = ViewMath.View(_eye, _eye + forward, up);
         float near = MathF.Max(camera.NearClip, 0.01f);
@@ -165,10 +218,22 @@ internal sealed partial class Renderer : IDisposable
             _lighting.SunIntensity = 0f;
         }
 
-        _lighting.PointCount = 0;
+        // The shader takes a few point lights: the ones nearest the eye, so a road lined with lamps stays lit
+        // wherever the camera is.
+        _pointLights.Clear();
         foreach (var light in registry.Lights)
         {
-            if (light.Kind != LightKind.Point || _lighting.PointCount == SceneLighting.MaxPointLights) continue;
+            if (light.Kind == LightKind.Point) _pointLights.Add(light);
+        }
+        if (_pointLights.Count > SceneLighting.MaxPointLights)
+        {
+            Vector3 eye = _eye;
+            _pointLights.Sort((a, b) => Vector3.DistanceSquared(a.Transform.Position, eye).CompareTo(Vector3.DistanceSquared(b.Transform.Position, eye)));
+        }
+        _lighting.PointCount = 0;
+        for (int k = 0; k < _pointLights.Count && _lighting.PointCount < SceneLighting.MaxPointLights; k++)
+        {
+            var light = _pointLights[k];
             int i = _lighting.PointCount++;
             _lighting.Points.Positions[i] = light.Transform.Position;
             _lighting.Points.Colors[i] = light.Color.ToVector3() * light.Intensity;
@@ -203,10 +268,15 @@ internal sealed partial class Renderer : IDisposable
 
     private void DrawSky(EngineCamera camera, int screenWidth, int screenHeight)
     {
-        Matrix4x4.Invert(_view * _projection, out var inverse);
         EngineColor zenith = camera.Background;
         Vector3 horizon = _lighting.FogColor;
         Vector3 below = horizon * 0.82f;
+        if (QualityLevel == 0)
+        {
+            DrawPlainSky(zenith.ToVector3(), horizon, below, screenWidth, screenHeight);
+            return;
+        }
+        Matrix4x4.Invert(_view * _projection, out var inverse);
         Raylib.SetShaderValueMatrix(_sky, _skyInvViewProj, Matrix4x4.Transpose(inverse));
         Raylib.SetShaderValue(_sky, _skyViewPos, _eye, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_sky, _skyResolution, new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()), ShaderUniformDataType.Vec2);
@@ -218,6 +288,22 @@ internal sealed partial class Renderer : IDisposable
         Raylib.BeginShaderMode(_sky);
         Raylib.DrawRectangle(0, 0, screenWidth, screenHeight, Raylib_cs.Color.White);
         Raylib.EndShaderMode();
+    }
+
+    // The low level's sky: a gradient down to the horizon and a flat band below it, no per-pixel shader. The
+    // horizon's height on screen is where a far point straight ahead at eye height lands.
+    private void DrawPlainSky(Vector3 zenith, Vector3 horizon, Vector3 below, int screenWidth, int screenHeight)
+    {
+        Vector3 ahead = new(_forward.X, 0f, _forward.Z);
+        ahead = ahead.LengthSquared() > 1e-6f ? Vector3.Normalize(ahead) : Vector3.UnitZ;
+        Vector4 clip = Vector4.Transform(new Vector4(_eye + ahead * 1000f, 1f), _view * _projection);
+        float ndcY = clip.W > 1e-4f ? clip.Y / clip.W : 1f;
+        int horizonY = (int)Math.Clamp((1f - ndcY) * 0.5f * screenHeight, 0f, screenHeight);
+        var top = ColorConvert.ToRaylib(new EngineColor(zenith.X, zenith.Y, zenith.Z));
+        var mid = ColorConvert.ToRaylib(new EngineColor(horizon.X, horizon.Y, horizon.Z));
+        var low = ColorConvert.ToRaylib(new EngineColor(below.X, below.Y, below.Z));
+        if (horizonY > 0) Raylib.DrawRectangleGradientV(0, 0, screenWidth, horizonY, top, mid);
+        if (horizonY < screenHeight) Raylib.DrawRectangleGradientV(0, horizonY, screenWidth, screenHeight - horizonY, mid, low);
     }
 
     private static SurfaceLook LookOf(Material m, bool receiveShadows) => new()

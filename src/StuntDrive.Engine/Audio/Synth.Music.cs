@@ -18,9 +18,14 @@ public static partial class Synth
     /// Four bars of music at 120 bpm (8 s) that loop: pad chords, bass, a plucked arpeggio and soft drums.
     /// Notes that ring past the end are folded into the start, so the loop has no seam.
     /// </summary>
-    public static AudioClip MusicLoop()
+    public static AudioClip MusicLoop() =>
+        new("music", SampleRate, MusicBars * 4 * MusicBeat, loopable: true, () => MusicSamples().Samples);
+
+    private const int MusicBars = 4;
+
+    private static AudioClip MusicSamples()
     {
-        const int bars = 4;
+        const int bars = MusicBars;
         int n = bars * 4 * MusicBeat;
         int eighth = MusicBeat / 2;
         var mix = new double[n];

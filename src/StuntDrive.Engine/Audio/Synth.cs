@@ -69,8 +69,12 @@ public static partial class Synth
     }
 
     // One second of a four-stroke engine: a harmonic series on half the firing rate (the crank turn, whose odd
-    // orders give the uneven rumble), with combustion noise pulsing at the firing rate.
-    private static AudioClip Engine(string name, int firingHz, double brightness, double roughness, int seed)
+    // orders give the uneven rumble), with combustion noise pulsing at the firing rate. The samples are made when
+    // the clip is first played.
+    private static AudioClip Engine(string name, int firingHz, double brightness, double roughness, int seed) =>
+        new(name, SampleRate, SampleRate, loopable: true, () => EngineSamples(name, firingHz, brightness, roughness, seed).Samples);
+
+    private static AudioClip EngineSamples(string name, int firingHz, double brightness, double roughness, int seed)
     {
         const int n = SampleRate;
         int baseHz = firingHz / 2;

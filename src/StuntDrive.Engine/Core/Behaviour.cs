@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using StuntDrive.Engine.Physics;
 using StuntDrive.Engine.Timing;
@@ -8,8 +9,15 @@ namespace StuntDrive.Engine.Core;
 /// A component with an enabled flag, per-frame hooks, timed calls and waiting routines. Hook order is documented
 /// on <see cref="Component"/>. Only the hooks a type overrides are ever called for it.
 /// </summary>
+/// <remarks>
+/// Hooks and timed operations are found by reflection; the annotation keeps every derived type's methods through
+/// trimming (Native AOT), so nothing needs listing by hand.
+/// </remarks>
+[DynamicallyAccessedMembers(Kept)]
 public abstract class Behaviour : Component
 {
+    internal const DynamicallyAccessedMemberTypes Kept = DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
     private bool _enabled = true;
     internal bool Running;
     internal bool Started;
@@ -112,19 +120,9 @@ public abstract class Behaviour : Component
     {
         _namedCalls ??= new Dictionary<string, Action>(StringComparer.Ordinal);
         if (_namedCalls.TryGetValue(name, out var a)) return a;
-        MethodInfo? m = FindOperation(GetType(), name);
+        MethodInfo? m = HookMask.FindOperation(GetType(), name);
         a = m == null ? null : (Action)Delegate.CreateDelegate(typeof(Action), this, m);
         if (a != null) _namedCalls[name] = a;
         return a;
-    }
-
-    private static MethodInfo? FindOperation(Type type, string name)
-    {
-        for (Type? t = type; t != null && t != typeof(Behaviour); t = t.BaseType)
-        {
-            var m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
-            if (m != null && m.ReturnType == typeof(void)) return m;
-        }
-        return null;
     }
 }

@@ -19,6 +19,26 @@ public sealed partial class Game
         Refresh(c);
     }
 
+    /// <summary>
+    /// Runs <paramref name="build"/> the way a scene builder or a template runs: what it creates, activates or
+    /// deactivates wakes (or stays asleep) only once it returns, so a builder may work under an active parent and
+    /// switch it off at the end without any hook running.
+    /// </summary>
+    public void BuildDeferred(Action build)
+    {
+        ArgumentNullException.ThrowIfNull(build);
+        DeferWake++;
+        try
+        {
+            build();
+        }
+        finally
+        {
+            DeferWake--;
+        }
+        WakePending();
+    }
+
     /// <summary>Wakes what builders created, in creation order (parents before children).</summary>
     internal void WakePending()
     {

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using StuntDrive.Engine.Diagnostics;
 using StuntDrive.Engine.Input;
 using StuntDrive.Engine.Platform;
@@ -37,7 +38,10 @@ public sealed partial class Game : IDisposable
     {
         Options = options ?? new GameOptions();
         Platform = Options.Platform ?? new HeadlessPlatform();
-        DataDirectory = Options.DataDirectory ?? GameOptions.DefaultDataDirectory();
+        DataDirectory = Options.DataDirectory ?? GameOptions.DefaultDataDirectory(out string? noDirectory)
+            ?? throw new InvalidOperationException(noDirectory + "; hosts pass a data directory in that case");
+        RandomSeed = Options.RandomSeed ?? unchecked((int)DateTime.UtcNow.Ticks);
+        Random = new Random(RandomSeed);
         Scheduler = new Scheduler(this);
         Routines = new RoutineRunner(this);
         Scenes = new SceneManager(this);
@@ -47,6 +51,15 @@ public sealed partial class Game : IDisposable
     public GameOptions Options { get; }
 
     public string DataDirectory { get; }
+
+    /// <summary>
+    /// The game's one random generator: every component draws from it (never from the process-wide one), so one seed
+    /// replays one run. Main thread only.
+    /// </summary>
+    public Random Random { get; }
+
+    /// <summary>The seed <see cref="Random"/> started from (<see cref="GameOptions.RandomSeed"/>, or the clock's).</summary>
+    public int RandomSeed { get; }
 
     public GameTime Time { get; } = new();
 
@@ -61,6 +74,9 @@ public sealed partial class Game : IDisposable
     public TemplateLibrary Templates { get; } = new();
 
     public Preferences Preferences { get; }
+
+    /// <summary>Where the last frame's time went (the window's overlay and the benchmarks read it).</summary>
+    public FrameProfile Profile { get; } = new();
 
     internal Scheduler Scheduler { get; }
 
@@ -93,13 +109,17 @@ public sealed partial class Game : IDisposable
     /// <summary>Runs one frame of <paramref name="realDelta"/> seconds of real time.</summary>
     public void RunFrame(float realDelta)
     {
+        long frameStart = Stopwatch.GetTimestamp();
+        long physicsTicks = 0;
         int steps = Time.BeginFrame(realDelta);
         for (int s = 0; s < steps; s++)
         {
             Time.InPhysicsStep = true;
             RunStarts();
             RunHook(_physics, PhysicsSlot);
+            long worldStart = Stopwatch.GetTimestamp();
             for (int i = 0; i < _systems.Count; i++) GuardSystem(_systems[i], SystemPoint.Physics);
+            physicsTicks += Stopwatch.GetTimestamp() - worldStart;
             Time.FixedNow += Time.FixedDelta;
             Time.InPhysicsStep = false;
         }
@@ -118,6 +138,9 @@ public sealed partial class Game : IDisposable
         Scenes.Update();
         Preferences.Flush();
         Input.EndFrame();
+        Profile.PhysicsTicks = physicsTicks;
+        Profile.PhysicsSteps = steps;
+        Profile.HookTicks = Stopwatch.GetTimestamp() - frameStart - physicsTicks;
     }
 
     public void Dispose()

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace StuntDrive.Engine.Core;
@@ -8,9 +9,15 @@ internal readonly record struct HookMask(bool Frame, bool PhysicsStep, bool Late
 {
     private static readonly ConcurrentDictionary<Type, HookMask> Cache = new();
 
-    public static HookMask Of(Type type) => Cache.GetOrAdd(type, Compute);
+    public static HookMask Of([DynamicallyAccessedMembers(Behaviour.Kept)] Type type)
+    {
+        if (Cache.TryGetValue(type, out var mask)) return mask;
+        mask = Compute(type);
+        Cache.TryAdd(type, mask);
+        return mask;
+    }
 
-    private static HookMask Compute(Type type) => new(
+    private static HookMask Compute([DynamicallyAccessedMembers(Behaviour.Kept)] Type type) => new(
         Overrides(type, "OnFrame"),
         Overrides(type, "OnPhysicsStep"),
         Overrides(type, "OnLateFrame"),
@@ -18,7 +25,7 @@ internal readonly record struct HookMask(bool Frame, bool PhysicsStep, bool Late
         Overrides(type, "OnTriggerEnter") || Overrides(type, "OnTriggerExit"),
         Overrides(type, "OnCollisionEnter") || Overrides(type, "OnCollisionExit"));
 
-    private static bool Overrides(Type type, string name)
+    private static bool Overrides([DynamicallyAccessedMembers(Behaviour.Kept)] Type type, string name)
     {
         foreach (var m in type.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
         {
@@ -26,5 +33,18 @@ internal readonly record struct HookMask(bool Frame, bool PhysicsStep, bool Late
                 return true;
         }
         return false;
+    }
+
+    /// <summary>The parameterless void method <paramref name="name"/> of a behaviour type (a timed operation).</summary>
+    // Base types are Behaviours too, so the class annotation keeps their methods as well.
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Every type in the chain derives from Behaviour, whose annotation keeps its methods.")]
+    public static MethodInfo? FindOperation([DynamicallyAccessedMembers(Behaviour.Kept)] Type type, string name)
+    {
+        for (Type? t = type; t != null && t != typeof(Behaviour); t = t.BaseType)
+        {
+            var m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
+            if (m != null && m.ReturnType == typeof(void)) return m;
+        }
+        return null;
     }
 }

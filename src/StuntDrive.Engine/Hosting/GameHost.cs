@@ -10,13 +10,15 @@ namespace StuntDrive.Engine.Hosting;
 /// </summary>
 public sealed class GameHost : IDisposable
 {
-    public GameHost(string dataDirectory, IPlatform? platform = null, bool rethrow = true)
+    /// <param name="seed">Seeds the game's random generator: runs are reproducible unless a test asks otherwise.</param>
+    public GameHost(string dataDirectory, IPlatform? platform = null, bool rethrow = true, int seed = 1)
     {
         Game = new Game(new GameOptions
         {
             DataDirectory = dataDirectory,
             Platform = platform ?? new HeadlessPlatform(),
             RethrowHookExceptions = rethrow,
+            RandomSeed = seed,
         });
     }
 

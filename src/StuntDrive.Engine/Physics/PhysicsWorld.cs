@@ -42,6 +42,9 @@ internal sealed partial class PhysicsWorld : IDisposable, IBroadPhaseFilter, INa
             NarrowPhaseFilter = this,
             SubstepCount = system.SubstepCount,
             Gravity = system.Gravity,
+            // The regular solver's contact order changes from one process to the next, so the same input gave a
+            // different run each launch; the repeatable order makes one seed replay one run.
+            SolveMode = SolveMode.Deterministic,
         };
         _preSubStep = PreSubStep;
         World.PreSubStep += _preSubStep;

@@ -36,6 +36,8 @@ public sealed class HeadlessPlatform : IPlatform
 
     public int QualityLevel { get; set; } = 2;
 
+    public int SustainableQualityLevel { get; set; } = QualityLevels.High;
+
     public bool ScreenNeverSleeps { get; set; }
 
     public bool FullScreen { get; set; }

@@ -14,8 +14,14 @@ public interface IPlatform
     /// <summary>System memory in megabytes.</summary>
     int SystemMemoryMegabytes { get; }
 
-    /// <summary>Graphics quality level: 0 lowest, 2 highest.</summary>
+    /// <summary>Graphics quality level: 0 lowest, 2 highest (see <see cref="QualityLevels"/>).</summary>
     int QualityLevel { get; set; }
+
+    /// <summary>
+    /// The highest quality level this machine's graphics hold at full frame rate: 0 on a software renderer, where
+    /// every level above costs frames. Automatic choices stay at or below it; a player's choice may go above.
+    /// </summary>
+    int SustainableQualityLevel => QualityLevels.High;
 
     /// <summary>Keeps the screen from sleeping while the game runs.</summary>
     bool ScreenNeverSleeps { get; set; }

@@ -15,19 +15,39 @@ public sealed class Mesh
         if (indices.Length % 3 != 0) throw new ArgumentException("Indices must come in threes.", nameof(indices));
         if (colors != null && colors.Length != positions.Length) throw new ArgumentException("One colour per vertex.", nameof(colors));
         Name = name;
-        Positions = positions;
-        Normals = normals;
+        _positions = positions;
+        _normals = normals;
         Uvs = uvs;
         Indices = indices;
         Colors = colors;
         RecalculateBounds();
     }
 
+    private readonly Vector3[] _positions;
+    private readonly Vector3[] _normals;
+    private Vector3 _boundsMin, _boundsMax;
+    private int _version;
+    private Action? _pending;
+
     public string Name { get; }
 
-    public Vector3[] Positions { get; }
+    public Vector3[] Positions
+    {
+        get
+        {
+            ApplyPending();
+            return _positions;
+        }
+    }
 
-    public Vector3[] Normals { get; }
+    public Vector3[] Normals
+    {
+        get
+        {
+            ApplyPending();
+            return _normals;
+        }
+    }
 
     public Vector2[] Uvs { get; }
 
@@ -36,37 +56,77 @@ public sealed class Mesh
 
     public int[] Indices { get; }
 
-    public int VertexCount => Positions.Length;
+    public int VertexCount => _positions.Length;
 
     public int TriangleCount => Indices.Length / 3;
 
-    public Vector3 BoundsMin { get; private set; }
+    public Vector3 BoundsMin
+    {
+        get
+        {
+            ApplyPending();
+            return _boundsMin;
+        }
+    }
 
-    public Vector3 BoundsMax { get; private set; }
+    public Vector3 BoundsMax
+    {
+        get
+        {
+            ApplyPending();
+            return _boundsMax;
+        }
+    }
 
-    public int Version { get; private set; }
+    /// <summary>Counts changes of the vertex data; the host uploads the mesh again when it moves on.</summary>
+    public int Version
+    {
+        get
+        {
+            ApplyPending();
+            return _version;
+        }
+    }
 
     /// <summary>Call after changing vertex data in place.</summary>
     public void MarkChanged()
     {
+        _pending = null;
         RecalculateBounds();
-        Version++;
+        _version++;
+    }
+
+    /// <summary>
+    /// Defers a change of the vertex data until the mesh is next read: <paramref name="update"/> (which changes the
+    /// data in place) runs once, when the positions, normals, bounds or version are asked for, so a mesh nobody
+    /// draws (a headless run) costs nothing. A later request replaces one not yet applied.
+    /// </summary>
+    public void ChangeWhenRead(Action update) => _pending = update;
+
+    private void ApplyPending()
+    {
+        var update = _pending;
+        if (update == null) return;
+        _pending = null;
+        update();
+        RecalculateBounds();
+        _version++;
     }
 
     private void RecalculateBounds()
     {
-        if (Positions.Length == 0)
+        if (_positions.Length == 0)
         {
-            BoundsMin = BoundsMax = Vector3.Zero;
+            _boundsMin = _boundsMax = Vector3.Zero;
             return;
         }
-        Vector3 min = Positions[0], max = Positions[0];
-        foreach (var p in Positions)
+        Vector3 min = _positions[0], max = _positions[0];
+        foreach (var p in _positions)
         {
             min = Vector3.Min(min, p);
             max = Vector3.Max(max, p);
         }
-        BoundsMin = min;
-        BoundsMax = max;
+        _boundsMin = min;
+        _boundsMax = max;
     }
 }

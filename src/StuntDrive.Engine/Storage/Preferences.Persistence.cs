@@ -62,6 +62,14 @@ public sealed partial class Preferences
     {
         if (!IsDirty) return;
 
+        // Never write over (or link aside) a directory, pipe or device someone left at the save's name.
+        string? blocked = RegularFile.RefuseNonRegular(_path);
+        if (blocked != null)
+        {
+            Fail($"{blocked}; progress cannot be saved until it is moved away");
+            return;
+        }
+
         string? temporary = null;
         try
         {
@@ -83,22 +91,21 @@ public sealed partial class Preferences
 
             // On Unix File.Replace links the old file to the backup name, then renames the new one over it, so the
             // main name always points at a whole file; on Windows it is ReplaceFile, which keeps the backup the same way.
-            if (File.Exists(_path)) File.Replace(temporary, _path, _backupPath, ignoreMetadataErrors: true);
+            // A stray directory at the backup's name costs the backup, not the save.
+            bool keepBackup = RegularFile.RefuseNonRegular(_backupPath) == null;
+            if (keepBackup && File.Exists(_path)) File.Replace(temporary, _path, _backupPath, ignoreMetadataErrors: true);
             else File.Move(temporary, _path, overwrite: true);
             temporary = null;
         }
         catch (Exception ex) when (ex is not OutOfMemoryException)
         {
             TryDelete(temporary);
-            if (!_writeFailing)
-            {
-                _writeFailing = true;
-                _log($"Preferences: cannot save {_path} ({ex.Message}); keeping the values in memory and retrying at the next flush.");
-            }
+            Fail($"cannot save {_path} ({PlainReason(ex)})");
             return;
         }
 
         IsDirty = false;
+        SaveProblem = null;
         if (_writeFailing)
         {
             _writeFailing = false;
@@ -112,11 +119,30 @@ public sealed partial class Preferences
         _syncFailing = syncProblem != null;
     }
 
+    /// <summary>
+    /// Why the values could not be saved, in plain words; null once a save succeeds (or before any failed). Set at
+    /// load when something other than a file stands where the save goes, and by every failed <see cref="Flush"/>.
+    /// </summary>
+    public string? SaveProblem { get; private set; }
+
+    // Logged once until a write succeeds again; the values stay in memory and dirty, so the next flush retries.
+    private void Fail(string problem)
+    {
+        SaveProblem = problem;
+        if (_writeFailing) return;
+        _writeFailing = true;
+        _log($"Preferences: {problem}; keeping the values in memory and retrying at the next flush.");
+    }
+
     private enum ReadOutcome
     {
         Loaded,
         Missing,
         Damaged,
+        /// <summary>Whole and well-formed, but the values do not match the checksum (edited by hand, or a bad disk).</summary>
+        ChecksumMismatch,
+        /// <summary>A directory, pipe, device or socket stands where the file should be.</summary>
+        NotAFile,
     }
 
     private void Load()
@@ -124,28 +150,65 @@ public sealed partial class Preferences
         ReadOutcome main = Read(_path, out string mainProblem);
         if (main == ReadOutcome.Loaded) return;
 
+        Dictionary<string, PreferenceValue>? mainValues = null;
         string what;
-        if (main == ReadOutcome.Missing)
+        switch (main)
         {
-            // A first start: nothing to recover and nothing to say.
-            if (!File.Exists(_backupPath) && !Directory.Exists(_backupPath)) return;
-            what = $"{_path} is missing";
-        }
-        else
-        {
-            what = $"{_path} is unreadable ({mainProblem}); {SetAside(_path)}";
+            case ReadOutcome.Missing:
+                // A first start: nothing to recover and nothing to say.
+                if (RegularFile.KindOf(_backupPath) == FileKind.Missing) return;
+                what = $"{_path} is missing";
+                break;
+            case ReadOutcome.NotAFile:
+                // Said once here; the failing saves that follow stay quiet until one succeeds.
+                SaveProblem = $"{mainProblem}; progress cannot be saved until it is moved away";
+                _writeFailing = true;
+                what = SaveProblem;
+                break;
+            case ReadOutcome.ChecksumMismatch:
+                mainValues = new Dictionary<string, PreferenceValue>(_values, StringComparer.Ordinal);
+                what = $"{_path} does not match its checksum";
+                break;
+            default:
+                what = $"{_path} is unreadable ({mainProblem}); {SetAside(_path)}";
+                break;
         }
 
         ReadOutcome backup = Read(_backupPath, out string backupProblem);
+        if (backup == ReadOutcome.Loaded)
+        {
+            if (main == ReadOutcome.ChecksumMismatch) what += $"; {SetAside(_path)}";
+            // Write the main file back at the next flush, so the next start does not depend on the backup.
+            IsDirty = true;
+            _log($"Preferences: {what}; loaded the backup {_backupPath}.");
+            return;
+        }
+
+        // No whole backup: a save whose values are all there but fail the checksum is the player's progress,
+        // most likely edited by hand; it is loaded rather than reset, and a copy of it is kept as evidence.
+        if (mainValues != null)
+        {
+            _values.Clear();
+            foreach (var pair in mainValues) _values[pair.Key] = pair.Value;
+            IsDirty = true;
+            _log($"Preferences: {what}; {BackupState(backup, backupProblem)}; loaded its values anyway and {CopyAside(_path)}.");
+            return;
+        }
+        if (backup == ReadOutcome.ChecksumMismatch)
+        {
+            IsDirty = true;
+            _log($"Preferences: {what}; the backup {_backupPath} does not match its checksum; loaded its values anyway and {CopyAside(_backupPath)}.");
+            return;
+        }
+
+        _values.Clear();
         switch (backup)
         {
-            case ReadOutcome.Loaded:
-                // Write the main file back at the next flush, so the next start does not depend on the backup.
-                IsDirty = true;
-                _log($"Preferences: {what}; loaded the backup {_backupPath}.");
-                break;
             case ReadOutcome.Missing:
                 _log($"Preferences: {what}; there is no backup, starting from defaults.");
+                break;
+            case ReadOutcome.NotAFile:
+                _log($"Preferences: {what}; {backupProblem}; starting from defaults.");
                 break;
             default:
                 _log($"Preferences: {what}; the backup {_backupPath} is unreadable too ({backupProblem}); {SetAside(_backupPath)}; starting from defaults.");
@@ -153,60 +216,79 @@ public sealed partial class Preferences
         }
     }
 
+    private string BackupState(ReadOutcome backup, string problem) => backup switch
+    {
+        ReadOutcome.Missing => "there is no backup",
+        ReadOutcome.ChecksumMismatch => $"the backup {_backupPath} is older and does not match its checksum either",
+        ReadOutcome.NotAFile => problem,
+        _ => $"the backup {_backupPath} is unreadable ({problem}); {SetAside(_backupPath)}",
+    };
+
+    /// <summary>Copies a file that is still in use to a new name beside it; says where it went.</summary>
+    private static string CopyAside(string path)
+    {
+        string target = FreeAsideName(path);
+        try
+        {
+            File.Copy(path, target, overwrite: false);
+            return $"kept a copy as {target}";
+        }
+        catch (Exception ex) when (IsFileSystemFailure(ex))
+        {
+            return $"could not keep a copy ({ex.Message})";
+        }
+    }
+
+    private static string FreeAsideName(string path)
+    {
+        string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        string target = $"{path}.corrupt-{stamp}";
+        for (int attempt = 2; attempt <= 100 && RegularFile.KindOf(target) != FileKind.Missing; attempt++)
+            target = $"{path}.corrupt-{stamp}-{attempt.ToString(CultureInfo.InvariantCulture)}";
+        return target;
+    }
+
     private ReadOutcome Read(string path, out string problem)
     {
         problem = "";
         _values.Clear();
-        byte[] bytes;
-        try
+        switch (RegularFile.TryRead(path, MaxFileBytes, out byte[] bytes, out string refused))
         {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
-            if (stream.Length > MaxFileBytes)
-            {
-                problem = $"{stream.Length.ToString(CultureInfo.InvariantCulture)} bytes, more than a preferences file holds";
-                return ReadOutcome.Damaged;
-            }
-            bytes = new byte[stream.Length];
-            stream.ReadExactly(bytes);
-        }
-        catch (Exception ex) when (ex is FileNotFoundException or DirectoryNotFoundException)
-        {
-            return ReadOutcome.Missing;
-        }
-        catch (Exception ex) when (IsFileSystemFailure(ex))
-        {
-            problem = ex.Message;
-            return ReadOutcome.Damaged;
+            case FileReadResult.Missing:
+                return ReadOutcome.Missing;
+            case FileReadResult.Refused:
+                problem = refused;
+                // A directory, pipe or device is not a damaged save of ours: it is left where it is, untouched.
+                return RegularFile.KindOf(path) is FileKind.Regular or FileKind.Missing or FileKind.Unknown
+                    ? ReadOutcome.Damaged
+                    : ReadOutcome.NotAFile;
         }
 
-        string? formatProblem = PreferencesFormat.Read(bytes, _values);
+        string? formatProblem = PreferencesFormat.Read(bytes, _values, out bool onlyChecksum);
         if (formatProblem == null) return ReadOutcome.Loaded;
-        _values.Clear();
         problem = formatProblem;
+        if (onlyChecksum) return ReadOutcome.ChecksumMismatch; // the values are whole and stay in _values
+        _values.Clear();
         return ReadOutcome.Damaged;
     }
 
     /// <summary>Renames a damaged file out of the way so it is neither loaded again nor overwritten; says where it went.</summary>
     private static string SetAside(string path)
     {
-        string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        string target = $"{path}.corrupt-{stamp}";
-        for (int attempt = 2; attempt <= 100; attempt++)
+        for (int attempt = 0; attempt < 3; attempt++)
         {
-            if (!File.Exists(target) && !Directory.Exists(target))
+            string target = FreeAsideName(path);
+            if (RegularFile.KindOf(target) != FileKind.Missing) return "could not keep it aside (no free name)";
+            try
             {
-                try
-                {
-                    File.Move(path, target);
-                    return $"kept it as {target}";
-                }
-                catch (Exception ex) when (IsFileSystemFailure(ex))
-                {
-                    // Another process may have taken the name; otherwise the move itself is impossible.
-                    if (!File.Exists(target)) return $"could not keep it aside ({ex.Message})";
-                }
+                File.Move(path, target);
+                return $"kept it as {target}";
             }
-            target = $"{path}.corrupt-{stamp}-{attempt.ToString(CultureInfo.InvariantCulture)}";
+            catch (Exception ex) when (IsFileSystemFailure(ex))
+            {
+                // Another process may have taken the name; otherwise the move itself is impossible.
+                if (RegularFile.KindOf(target) == FileKind.Missing) return $"could not keep it aside ({ex.Message})";
+            }
         }
         return "could not keep it aside (no free name)";
     }
@@ -236,6 +318,23 @@ public sealed partial class Preferences
         {
             // A leftover temporary file is removed at the next start.
         }
+    }
+
+    // The player reads this on screen: the common causes in plain words, anything else as the system says it.
+    private static string PlainReason(Exception ex)
+    {
+        if (ex is UnauthorizedAccessException) return "no permission to write there";
+        if (!OperatingSystem.IsWindows() && ex is IOException)
+        {
+            switch (ex.HResult)
+            {
+                case 28: return "the disk is full";
+                case 30: return "the disk is read-only";
+                case 122: return "the disk quota is used up";
+            }
+        }
+        if (OperatingSystem.IsWindows() && (ex.HResult & 0xFFFF) is 39 or 112) return "the disk is full";
+        return ex.Message;
     }
 
     private static bool IsFileSystemFailure(Exception ex) =>

@@ -82,16 +82,18 @@ internal static class PreferencesFormat
 
     /// <summary>
     /// Parses a file into <paramref name="values"/>. Returns null on success, else why the file is unusable
-    /// (<paramref name="values"/> then holds partial content and must be discarded).
+    /// (<paramref name="values"/> then holds partial content and must be discarded, unless
+    /// <paramref name="onlyChecksum"/> says every value was read and only the checksum failed).
     /// </summary>
-    public static string? Read(ReadOnlyMemory<byte> bytes, Dictionary<string, PreferenceValue> values)
+    public static string? Read(ReadOnlyMemory<byte> bytes, Dictionary<string, PreferenceValue> values, out bool onlyChecksum)
     {
+        onlyChecksum = false;
         if (bytes.Length == 0) return "the file is empty";
         if (bytes.Span.StartsWith("\uFEFF"u8)) bytes = bytes[3..];
         try
         {
             using JsonDocument document = JsonDocument.Parse(bytes, ReadOptions);
-            return Read(document.RootElement, values);
+            return Read(document.RootElement, values, out onlyChecksum);
         }
         catch (JsonException ex)
         {
@@ -104,8 +106,9 @@ internal static class PreferencesFormat
         }
     }
 
-    private static string? Read(JsonElement root, Dictionary<string, PreferenceValue> values)
+    private static string? Read(JsonElement root, Dictionary<string, PreferenceValue> values, out bool onlyChecksum)
     {
+        onlyChecksum = false;
         if (root.ValueKind != JsonValueKind.Object) return "the top level is not an object";
         if (!root.TryGetProperty(FormatProperty, out JsonElement format) || !format.TryGetInt32(out int version))
             return "no format version";
@@ -127,7 +130,10 @@ internal static class PreferencesFormat
         SortKeys(values, sortedKeys);
         string expected = Checksum(values, sortedKeys, new ArrayBufferWriter<byte>());
         if (!string.Equals(expected, checksum.GetString(), StringComparison.OrdinalIgnoreCase))
+        {
+            onlyChecksum = true;
             return "checksum mismatch";
+        }
         return null;
     }
 

@@ -75,6 +75,14 @@ public sealed partial class Tween
         Easing easing = Easing.ExponentialOut, LoopMode loop = LoopMode.None, bool local = false, Action? onComplete = null) =>
         Start(target, null, TweenProperty.Rotation, TweenKind.To, AxesOf(x, y, z, out var v), v, default, duration, delay, easing, loop, local, onComplete);
 
+    /// <summary>
+    /// Turns the object by the given Euler angles in degrees, the whole stated way: unlike <see cref="Rotate(SceneObject, float?, float?, float?, float, float, Easing, LoopMode, bool, Action?)"/>,
+    /// which takes the shorter way to a target, 240 degrees here turns 240 degrees (a swing wider than a half turn).
+    /// </summary>
+    public TweenHandle Turn(SceneObject target, float? x = null, float? y = null, float? z = null, float duration = 1f, float delay = 0f,
+        Easing easing = Easing.ExponentialOut, LoopMode loop = LoopMode.None, bool local = false, Action? onComplete = null) =>
+        Start(target, null, TweenProperty.Rotation, TweenKind.Turn, AxesOf(x, y, z, out var v), v, default, duration, delay, easing, loop, local, onComplete);
+
     /// <summary>Turns the object to the given Euler angles at once and back to its rotation.</summary>
     public TweenHandle RotateFrom(SceneObject target, Vector3 eulerDegrees, float duration = 1f, float delay = 0f,
         Easing easing = Easing.ExponentialOut, LoopMode loop = LoopMode.None, bool local = false, Action? onComplete = null) =>

@@ -272,7 +272,7 @@ public sealed partial class Tween : GameSystem
         s.End = s.Kind switch
         {
             TweenKind.By => Merge(now, now * s.Value, s.Axes),
-            TweenKind.Punch => Merge(now, now + s.Value, s.Axes),
+            TweenKind.Punch or TweenKind.Turn => Merge(now, now + s.Value, s.Axes),
             _ => s.Property == TweenProperty.Rotation ? ShorterWay(now, s.Value, s.Axes) : Merge(now, s.Value, s.Axes),
         };
     }

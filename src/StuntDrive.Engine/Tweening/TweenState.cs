@@ -28,6 +28,9 @@ internal enum TweenKind
 
     /// <summary>Out by an amount and back to the value when the delay ends.</summary>
     Punch,
+
+    /// <summary>From the value when the delay ends through the given amount added to it (a whole turn stays whole).</summary>
+    Turn,
 }
 
 /// <summary>One tween; pooled and reused, with a generation that invalidates old handles.</summary>

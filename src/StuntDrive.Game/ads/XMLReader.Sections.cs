@@ -32,7 +32,7 @@ public sealed partial class XMLReader
             c.CurrentVersion = ConfigValues.String(ConfigValues.Section(root, "Version"), "Version");
         }
 
-        if (root.HasAttribute("PopUpLvls")) ReadPopUpLevels(ConfigValues.Section(root, "PopUpLvls"), c);
+        if (root.HasAttribute("PopUpLvls")) ReadPopUpLevels(ConfigValues.Section(root, "PopUpLvls"), c, Game.Random);
 
         if (root.HasAttribute("WatchToUnlockPop") && root["WatchToUnlockPop"] is XmlElement unlock)
         {
@@ -53,7 +53,8 @@ public sealed partial class XMLReader
         if (root["moregames"] is XmlElement moreGames) ReadMoreGames(moreGames, c, manager);
     }
 
-    private static void ReadPopUpLevels(XmlElement e, Ad_Configs c)
+    // The gift amounts draw from the game's own generator, so a seeded run gets the same gifts.
+    private static void ReadPopUpLevels(XmlElement e, Ad_Configs c, Random random)
     {
         c.RatingPopInLevels.Clear();
         ConfigValues.AppendList(e, "RateInLvls", c.RatingPopInLevels);
@@ -62,7 +63,7 @@ public sealed partial class XMLReader
         if (!e.HasAttribute("GiftInLvls")) return;
         ConfigValues.AppendList(e, "GiftInLvls", c.GiftPopInLevels);
         int coins = ConfigValues.Int(e, "GiftCoins");
-        for (int i = 0; i < GiftAmounts; i++) c.GiftBoxCoinsList.Add(coins + Random.Shared.Next(1, 10) * 100);
+        for (int i = 0; i < GiftAmounts; i++) c.GiftBoxCoinsList.Add(coins + random.Next(1, 10) * 100);
     }
 
     private static void ReadAdTypes(XmlElement e, Ad_Configs c)

@@ -35,6 +35,12 @@ public sealed class Camfollow : Behaviour
     /// <summary>The anchor the camera travels to.</summary>
     public Transform? Targetobj;
 
+    /// <summary>Copy of the current vehicle's long-view anchor; the views read the vehicle's record instead.</summary>
+    public SceneObject? LongViewPos;
+
+    /// <summary>Copy of the current vehicle's top-view anchor; the views read the vehicle's record instead.</summary>
+    public SceneObject? TopViewPos;
+
     /// <summary>The point the camera turns to face.</summary>
     public SceneObject? Lookobj;
 

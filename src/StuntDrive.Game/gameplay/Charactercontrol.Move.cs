@@ -35,6 +35,9 @@ public sealed partial class Charactercontrol
 
     protected override void OnPhysicsStep()
     {
+        // The press belongs to this step alone: one made while seated or getting in is dropped, not kept for later.
+        bool jumpKey = _jumpKeyPressed;
+        _jumpKeyPressed = false;
         if (PlayerInsidevehicle || Enterintovehicle) return;
         // The level has ended: the character stands frozen.
         if (Menupage.Isfromelevelfail || Menupage.Isfromlevelcomplete) return;
@@ -71,8 +74,6 @@ public sealed partial class Charactercontrol
             }
         }
 
-        bool jumpKey = _jumpKeyPressed;
-        _jumpKeyPressed = false;
         var mover = controller;
         if (mover != null && mover.IsGrounded)
         {

@@ -215,6 +215,8 @@ public sealed partial class Charactercontrol
             cam.Followobj = r.Followobj;
         }
         cam.Targetobj = r.Campos?.Transform;
+        cam.LongViewPos = r.CamposLong;
+        cam.TopViewPos = r.CamposTop;
         cam.Lookobj = r.Lookobject;
     }
 

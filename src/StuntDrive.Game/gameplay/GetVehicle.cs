@@ -23,8 +23,8 @@ public sealed class GetVehicle : Behaviour
     {
         // Each run finds the call point somewhere else around where the level put it.
         pos = Transform.Position;
-        pos.X += Random.Shared.Next(-10, 10);
-        pos.Z += Random.Shared.Next(-10, 10);
+        pos.X += Game.Random.Next(-10, 10);
+        pos.Z += Game.Random.Next(-10, 10);
         Transform.Position = pos;
         Schedule(nameof(Createvehiclenow), Instantiatedelay);
     }

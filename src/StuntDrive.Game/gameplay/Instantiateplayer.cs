@@ -18,8 +18,8 @@ public sealed class Instantiateplayer : Behaviour
     {
         myTrans = Transform;
         pos = Transform.Position;
-        pos.X += Random.Shared.Next(-10, 10);
-        pos.Z += Random.Shared.Next(-10, 10);
+        pos.X += Game.Random.Next(-10, 10);
+        pos.Z += Game.Random.Next(-10, 10);
         Transform.Position = pos;
     }
 

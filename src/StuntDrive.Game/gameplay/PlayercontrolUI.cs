@@ -51,6 +51,8 @@ public sealed class PlayercontrolUI : Behaviour
             cam.Followobj = r.Followobj;
         }
         cam.Targetobj = r.Campos?.Transform;
+        cam.LongViewPos = r.CamposLong;
+        cam.TopViewPos = r.CamposTop;
         cam.Lookobj = r.Lookobject;
     }
 

@@ -25,18 +25,20 @@ public sealed class RotatePendulumObject : Behaviour
         Vector3 euler = Transform.LocalEulerAngles;
         float from = AxisAngle(euler) - pendulum_dist;
         Transform.LocalEulerAngles = WithComponent(euler, from);
-        float to = from + 2f * pendulum_dist;
+        // The swing is from - dist to from + dist through the resting angle: turned by the whole stated amount, since
+        // going to the far end the shorter way round would pass the opposite side once the swing exceeds 180 degrees.
+        float swing = 2f * pendulum_dist;
         var tween = Game.System<Tween>();
         switch (axis)
         {
             case RotationAxis.X:
-                tween.Rotate(Object, x: to, duration: pendumum_time, easing: Easing.SineInOut, loop: LoopMode.PingPong, local: true);
+                tween.Turn(Object, x: swing, duration: pendumum_time, easing: Easing.SineInOut, loop: LoopMode.PingPong, local: true);
                 break;
             case RotationAxis.Y:
-                tween.Rotate(Object, y: to, duration: pendumum_time, easing: Easing.SineInOut, loop: LoopMode.PingPong, local: true);
+                tween.Turn(Object, y: swing, duration: pendumum_time, easing: Easing.SineInOut, loop: LoopMode.PingPong, local: true);
                 break;
             default:
-                tween.Rotate(Object, z: to, duration: pendumum_time, easing: Easing.SineInOut, loop: LoopMode.PingPong, local: true);
+                tween.Turn(Object, z: swing, duration: pendumum_time, easing: Easing.SineInOut, loop: LoopMode.PingPong, local: true);
                 break;
         }
     }

@@ -222,9 +222,7 @@ public sealed partial class UIcontrols : Behaviour
     private static SceneObject? LevelRoot(int index)
     {
         var container = Component.Exists(LevelContainer.mee) ? LevelContainer.mee : null;
-        if (container == null || index < 0 || index >= container.AllLevels.Length) return null;
-        var root = container.AllLevels[index];
-        return SceneObject.Exists(root) ? root : null;
+        return container?.Root(index);
     }
 
     /// <summary>The spawned vehicle's record, when it is still there.</summary>

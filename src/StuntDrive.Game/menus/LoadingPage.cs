@@ -9,12 +9,12 @@ public sealed class LoadingPage : Behaviour
     public Text? Hint_txt;
     public string[] HelpText = [];
 
-    /// <summary>Source of the hint pick; tests give it a seed.</summary>
-    public Random Picker = new();
+    /// <summary>Source of the hint pick; the game's own generator unless a test gives one.</summary>
+    public Random? Picker;
 
     protected override void OnEnabled()
     {
         if (Hint_txt == null || HelpText.Length == 0) return;
-        Hint_txt.Value = HelpText[Picker.Next(HelpText.Length)] ?? "";
+        Hint_txt.Value = HelpText[(Picker ?? Game.Random).Next(HelpText.Length)] ?? "";
     }
 }

@@ -22,8 +22,8 @@ public sealed class WatchVehicle : Behaviour
     public string Dataa = "";
     public int MVal = -1;
 
-    /// <summary>Source of the offer's pick; tests give it a seed.</summary>
-    public Random Picker = new();
+    /// <summary>Source of the offer's pick; the game's own generator unless a test gives one.</summary>
+    public Random? Picker;
 
     private Action? _reward;
 
@@ -58,7 +58,7 @@ public sealed class WatchVehicle : Behaviour
             if (Val[i] == '0') StoredIndex.Add(i);
         }
         if (StoredIndex.Count == 0) return;
-        int k = Picker.Next(0, Math.Min(StoredIndex.Count, Choices));
+        int k = (Picker ?? Game.Random).Next(0, Math.Min(StoredIndex.Count, Choices));
         MVal = StoredIndex[k];
         var chars = Val.ToCharArray();
         chars[MVal] = '1';

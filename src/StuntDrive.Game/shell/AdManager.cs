@@ -74,8 +74,8 @@ public sealed partial class AdManager : Behaviour
     /// <summary>The privacy-policy page; empty when none is set up.</summary>
     public string PrivacyPolicyUrl = "";
 
-    /// <summary>Draws <see cref="DummyLoadingvalue"/>; tests fix its draw.</summary>
-    public Random LoadingRandom = Random.Shared;
+    /// <summary>Draws <see cref="DummyLoadingvalue"/>: the game's own generator unless a test gives one.</summary>
+    public Random? LoadingRandom;
 
     private int _shownPercent = -1;
     private Action<Scene, LoadSceneMode>? _onSceneLoaded;
@@ -113,7 +113,7 @@ public sealed partial class AdManager : Behaviour
     protected override void OnStart()
     {
         Game.Platform.ScreenNeverSleeps = true;
-        DummyLoadingvalue = DummyLoadingMin + (float)LoadingRandom.NextDouble() * (DummyLoadingMax - DummyLoadingMin);
+        DummyLoadingvalue = DummyLoadingMin + (float)(LoadingRandom ?? Game.Random).NextDouble() * (DummyLoadingMax - DummyLoadingMin);
         DummyLoadingPercentage = 0f;
         FinalLoadingPercentage = 0f;
         Loading?.SetActive(true);

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using StuntDrive.Engine.Net;
+using StuntDrive.Engine.Storage;
 
 namespace StuntDrive.Game.shell;
 
@@ -142,19 +143,20 @@ public sealed record GameSettings
 
     private static SettingsFile? ReadFile(string path, Action<string> warn)
     {
+        // A pipe here would block the start for good, a device would never end: only a regular file is read.
+        switch (RegularFile.TryRead(path, MaxFileBytes, out byte[] bytes, out string problem))
+        {
+            case FileReadResult.Missing:
+                return null;
+            case FileReadResult.Refused:
+                warn($"settings {problem}; ignored");
+                return null;
+        }
         try
         {
-            if (!File.Exists(path)) return null;
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-            if (stream.Length > MaxFileBytes)
-            {
-                warn($"settings {path}: longer than {MaxFileBytes} bytes; ignored");
-                return null;
-            }
-
-            return JsonSerializer.Deserialize(stream, SettingsJsonContext.Default.SettingsFile);
+            return JsonSerializer.Deserialize(bytes, SettingsJsonContext.Default.SettingsFile);
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or JsonException)
+        catch (JsonException ex)
         {
             warn($"settings {path}: {ex.Message}; ignored");
             return null;

@@ -92,9 +92,9 @@ public sealed class PreferencesRecoveryTests
 
     [Theory]
     [InlineData("torn", "empty")]
-    [InlineData("checksum", "torn")]
+    [InlineData("torn", "torn")]
     [InlineData("empty", "garbage")]
-    [InlineData("version", "checksum")]
+    [InlineData("version", "garbage")]
     [InlineData("garbage", "missing")]
     public void DamagedMainAndBackup_StartFromDefaults_AndKeepBothAside(string mainHow, string backupHow)
     {
@@ -128,6 +128,42 @@ public sealed class PreferencesRecoveryTests
         Assert.Empty(dir.Log);
     }
 
+    /// <summary>
+    /// A save that parses but fails its checksum (most likely a value edited by hand) is the player's progress: with
+    /// no whole backup it is loaded, not reset, and a copy of it is kept as it was.
+    /// </summary>
+    [Theory]
+    [InlineData("checksum", "torn", 9222)]
+    [InlineData("checksum", "missing", 9222)]
+    [InlineData("checksum", "checksum", 9222)] // both edited: the newer one wins
+    [InlineData("torn", "checksum", 9111)]
+    [InlineData("version", "checksum", 9111)]
+    public void ChecksumMismatch_WithoutAWholeBackup_LoadsTheValues_AndKeepsACopy(string mainHow, string backupHow, int coins)
+    {
+        using var dir = TwoGenerations();
+        byte[]? main = Damage(dir.MainFile, mainHow);
+        byte[]? backup = Damage(dir.BackupFile, backupHow);
+        byte[]? edited = mainHow == "checksum" ? main : backup;
+        string editedName = mainHow == "checksum" ? Preferences.FileName : Preferences.BackupFileName;
+
+        var store = dir.Open();
+
+        Assert.Equal(coins, store.GetInt("coins"));
+        Assert.Equal("old", store.GetString("name"));
+        string line = Assert.Single(dir.Log);
+        Assert.Contains("checksum", line, StringComparison.Ordinal);
+        string copy = Assert.Single(SetAside(dir, editedName));
+        Assert.Contains(copy, line, StringComparison.Ordinal);
+        Assert.Equal(edited, File.ReadAllBytes(Path.Combine(dir.Path, copy)));
+
+        // The next save writes the values back with a checksum that matches them.
+        Assert.True(store.IsDirty);
+        store.Flush();
+        dir.Log.Clear();
+        Assert.Equal(coins, dir.Open().GetInt("coins"));
+        Assert.Empty(dir.Log);
+    }
+
     [Fact]
     public void FailedWrite_KeepsValuesAndStaysDirty_ThenRetries()
     {
@@ -142,12 +178,14 @@ public sealed class PreferencesRecoveryTests
 
         Assert.True(store.IsDirty);
         Assert.Equal(1, store.GetInt("coins"));
-        Assert.Contains("cannot save", Assert.Single(dir.Log), StringComparison.Ordinal);
+        Assert.Contains(Preferences.FileName + " is a directory", Assert.Single(dir.Log), StringComparison.Ordinal);
+        Assert.NotNull(store.SaveProblem);
         Assert.Empty(dir.Files()); // no temporary file left behind
 
         Directory.Delete(dir.MainFile);
         store.Flush();
         Assert.False(store.IsDirty);
+        Assert.Null(store.SaveProblem);
         Assert.Equal(2, dir.Log.Count); // the recovery is reported too
         dir.Log.Clear();
         Assert.Equal(1, dir.Open().GetInt("coins"));

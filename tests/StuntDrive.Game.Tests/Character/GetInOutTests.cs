@@ -62,6 +62,7 @@ public sealed class GetInOutTests
         Assert.True(controller.Enabled);
         Assert.Same(controller.GetComponent<RigidBody>(), rig.Camera._Thisrigidobj);
         Assert.Same(record.Campos!.Transform, rig.Camera.Targetobj);
+        Assert.Same(record.CamposTop, rig.Camera.TopViewPos);
         Assert.Same(record.Lookobject, rig.Camera.Lookobj);
         Assert.Null(record.Followobj!.Transform.Parent);
         Assert.False(rig.Camera.Characterview);
@@ -70,6 +71,32 @@ public sealed class GetInOutTests
             Assert.True(record.Dummyplayerobj!.ActiveSelf);
             Assert.False(record._Bikecontrolref!.GetComponent<RigidBody>()!.IsKinematic);
         }
+    }
+
+    [Theory]
+    [InlineData(Vehicletype.Car, 0.3f)]  // pressed while getting in
+    [InlineData(Vehicletype.Bike, 0.3f)]
+    [InlineData(Vehicletype.Car, 1.5f)]  // pressed while seated
+    [InlineData(Vehicletype.Bike, 2.1f)]
+    public void JumpKey_PressedWhileGettingInOrSeated_DoesNotFireAfterGettingOut(Vehicletype kind, float pressAt)
+    {
+        var (rig, _) = Parked(kind);
+        using var _rig = rig;
+        rig.Object.GetComponent<content.Characters.CharacterPose>()!.Enabled = false;
+        rig.Controls.GetInButtonfun();
+        rig.Run(pressAt);
+        rig.Game.Input.TapKey(Charactercontrol.JumpKey);
+        rig.Run(2.2f - pressAt);
+        Assert.True(rig.Character.PlayerInsidevehicle);
+
+        rig.Controls.GetOutButtonfun();
+        float ground = rig.Position.Y, highest = ground;
+        for (int i = 0; i < 60; i++)
+        {
+            rig.Step();
+            highest = MathF.Max(highest, rig.Position.Y);
+        }
+        Assert.True(highest - ground < 0.05f, $"a jump pressed before getting out lifted the character {highest - ground}");
     }
 
     [Theory]

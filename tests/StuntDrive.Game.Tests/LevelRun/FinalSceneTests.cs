@@ -8,6 +8,30 @@ namespace StuntDrive.Game.Tests.LevelRun;
 [Collection("game statics")]
 public sealed class FinalSceneTests
 {
+    [Theory]
+    [InlineData(1)]
+    [InlineData(20)]
+    public void OnlyThePlayedLevel_IsBuilt_AndAnotherRootIsBuiltWhenAskedFor(int level)
+    {
+        using var run = new LevelRunHost(level: level);
+        var container = run.T.Host.FindComponent<LevelContainer>()!;
+        for (int i = 0; i < container.AllLevels.Length; i++)
+        {
+            bool built = container.AllLevels[i]!.Transform.Find(Game.content.Levels.LevelLoader.CourseName) != null;
+            Assert.True(built == (i == level - 1), "root " + (i + 1) + (built ? " was built" : " was not built"));
+        }
+        run.RunUntilLevelActive();
+        Assert.True(container.AllLevels[level - 1]!.ActiveSelf);
+
+        int other = level == 1 ? 1 : 0; // an index of another level that has a file
+        var root = container.Root(other)!;
+        Assert.NotNull(root.Transform.Find(Game.content.Levels.LevelLoader.CourseName));
+        Assert.Same(root, container.Root(other));
+        var lines = new List<Game.content.Levels.DrivingLine>();
+        root.GetComponents(lines);
+        Assert.Single(lines); // asked twice, built once
+    }
+
     [Fact]
     public void TheScene_WiresEveryObjectTheLevelControllerUses()
     {

@@ -21,7 +21,13 @@ namespace StuntDrive.Game.Tests.LevelRun;
 /// </summary>
 internal sealed class LevelRunHost : IDisposable
 {
-    public LevelRunHost(int level = 3, int reward = 250, Action<Engine.Storage.Preferences>? prefs = null, bool online = true)
+    /// <summary>
+    /// A level without a course file: the flat practice road, so test cars placed on the ground meet no course's
+    /// crash zones.
+    /// </summary>
+    public const int PracticeLevel = 16;
+
+    public LevelRunHost(int level = PracticeLevel, int reward = 250, Action<Engine.Storage.Preferences>? prefs = null, bool online = true)
     {
         ResetStatics();
         Levelselection.Currentlevel = level;

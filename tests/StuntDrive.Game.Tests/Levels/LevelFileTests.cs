@@ -70,6 +70,12 @@ public sealed class LevelFileTests
         "levelX.json: pieces[0] (camera).kind: unknown camera zone \"SideView\"", "")]
     [InlineData("{ \"spawn\": { \"position\": [0, 0, 0] }, \"pieces\": [ { \"type\": \"curve\", \"radius\": 3, \"angle\": 90 }, { \"type\": \"finish\" } ] }",
         "levelX.json: pieces[0] (curve).radius: must be more than half", "")]
+    [InlineData("{ \"spawn\": { \"position\": [0, 0, 0] }, \"pieces\": [ { \"type\": \"crash\", \"kind\": \"magma\", \"size\": [2, 1, 2] }, { \"type\": \"finish\" } ] }",
+        "levelX.json: pieces[0] (crash).kind: must be \"water\", \"void\" or \"lava\"", "")]
+    [InlineData("{ \"spawn\": { \"position\": [0, 0, 0] }, \"theme\": { \"sky\": \"blue\" }, \"pieces\": [ { \"type\": \"finish\" } ] }",
+        "levelX.json: theme.sky: must be a colour", "")]
+    [InlineData("{ \"spawn\": { \"position\": [0, 0, 0] }, \"par\": { \"bronze\": 40, \"silver\": 50, \"gold\": 30 }, \"pieces\": [ { \"type\": \"finish\" } ] }",
+        "levelX.json: par: needs 0 < gold <= silver <= bronze", "")]
     public void MalformedFile_IsReported_WithFileAndField(string json, string expected, string alsoExpected)
     {
         using var t = new TestHost();

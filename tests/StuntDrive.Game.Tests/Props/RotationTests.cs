@@ -105,6 +105,8 @@ public sealed class RotationTests
     [InlineData(RotationAxis.X, 0f, 30f)]
     [InlineData(RotationAxis.Y, 0f, 30f)]
     [InlineData(RotationAxis.Z, 20f, 45f)]
+    [InlineData(RotationAxis.Z, 0f, 120f)] // wider than a half turn: through the resting angle, not the far side
+    [InlineData(RotationAxis.Y, 10f, 100f)]
     public void Pendulum_SwingsBetweenStartMinusAndPlusDistance_OneSwingPerPeriod(RotationAxis axis, float start, float dist)
     {
         using var t = new TestHost();

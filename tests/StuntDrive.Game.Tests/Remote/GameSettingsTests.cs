@@ -64,7 +64,7 @@ public sealed class GameSettingsTests : IDisposable
     {
         var warnings = new List<string>();
         GameSettings s = GameSettings.Load([Write("big.json", "{" + new string(' ', GameSettings.MaxFileBytes) + "}")], warnings.Add);
-        Assert.Contains("longer than", Assert.Single(warnings), StringComparison.Ordinal);
+        Assert.Contains("larger than", Assert.Single(warnings), StringComparison.Ordinal);
         Assert.Equal(new GameSettings(), s);
     }
 

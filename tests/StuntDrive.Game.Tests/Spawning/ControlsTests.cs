@@ -24,6 +24,8 @@ public sealed class ControlsTests
         Assert.Equal(!car, f.BikeCanvas.Object.ActiveSelf);
         var cam = f.Camera;
         Assert.Same(r.Campos!.Transform, cam.Targetobj);
+        Assert.Same(r.CamposLong, cam.LongViewPos);
+        Assert.Same(r.CamposTop, cam.TopViewPos);
         Assert.Same(r.Lookobject, cam.Lookobj);
         Assert.Same(r.Followobj, cam.Followobj);
         Assert.Null(r.Followobj!.Transform.Parent); // detached to the scene root

@@ -21,6 +21,18 @@ public sealed class SceneUtilitiesTests
         Assert.Equal(expected, t.Platform.QualityLevel);
     }
 
+    [Theory]
+    [InlineData(-1, 0)] // a software renderer: low, whatever the memory
+    [InlineData(2, 2)]  // unless the player chose otherwise in the settings
+    public void Quality_OnASoftwareRenderer_StartsLow_UnlessThePlayerChose(int chosen, int expected)
+    {
+        using var t = new TestHost(new HeadlessPlatform { SystemMemoryMegabytes = 16384, SustainableQualityLevel = QualityLevels.Low });
+        if (chosen >= 0) t.Game.Preferences.SetInt(QualityLevels.PreferenceKey, chosen);
+        new SceneObject(t.Scene, "q").AddComponent<QualitySettingsInGame>();
+        t.Host.Step();
+        Assert.Equal(expected, t.Platform.QualityLevel);
+    }
+
     [Fact]
     public void FrameCounter_AtTimeScalePointThree_ShowsTheRealRate_RefreshingEveryHalfGameSecond()
     {

@@ -5,36 +5,47 @@ namespace StuntDrive.Game.content.Characters;
 
 /// <summary>
 /// A mesh whose every vertex follows one bone: parts are added per bone, and <see cref="Skin"/> rewrites the
-/// positions and normals in place from the bones' matrices (no allocation per frame).
+/// positions and normals in place from the bones' matrices (no allocation per frame). The rewrite waits until the
+/// mesh is read, so a pose nobody draws (headless runs) is never skinned.
 /// </summary>
 internal sealed class SkinnedMesh
 {
     private readonly Vector3[] _bindPositions;
     private readonly Vector3[] _bindNormals;
     private readonly int[] _bones;
+    private readonly Action _skinNow;
+    private Matrix4x4[] _pose = [];
 
     private SkinnedMesh(Mesh mesh, int[] bones)
     {
         Mesh = mesh;
         _bones = bones;
+        _skinNow = SkinNow;
         _bindPositions = (Vector3[])mesh.Positions.Clone();
         _bindNormals = (Vector3[])mesh.Normals.Clone();
     }
 
     public Mesh Mesh { get; }
 
-    /// <summary>Poses the mesh: vertex = bind position times its bone's matrix.</summary>
+    /// <summary>Poses the mesh: vertex = bind position times its bone's matrix (applied when the mesh is next read).</summary>
     public void Skin(ReadOnlySpan<Matrix4x4> bones)
+    {
+        if (_pose.Length != bones.Length) _pose = new Matrix4x4[bones.Length];
+        bones.CopyTo(_pose);
+        Mesh.ChangeWhenRead(_skinNow);
+    }
+
+    private void SkinNow()
     {
         var positions = Mesh.Positions;
         var normals = Mesh.Normals;
+        var bones = _pose;
         for (int i = 0; i < positions.Length; i++)
         {
             ref readonly Matrix4x4 m = ref bones[_bones[i]];
             positions[i] = Vector3.Transform(_bindPositions[i], m);
             normals[i] = Vector3.TransformNormal(_bindNormals[i], m);
         }
-        Mesh.MarkChanged();
     }
 
     /// <summary>Collects bone parts into one skinned mesh.</summary>

@@ -5,6 +5,7 @@ using StuntDrive.Engine.Physics;
 using StuntDrive.Engine.Rendering;
 using StuntDrive.Game.content.Showcase;
 using StuntDrive.Game.gameplay;
+using StuntDrive.Game.menus;
 using StuntDrive.Game.ui_animation;
 using StuntDrive.Game.content.Art;
 
@@ -54,24 +55,45 @@ internal static class WorldBuilder
     {
         var levels = new SceneObject(scene, "Levels");
         var roots = new SceneObject?[LevelContainer.RootCount];
-        SceneObject? placeholder = null;
         for (int i = 0; i < roots.Length; i++)
         {
             // Each root gets a spawn point on the road before the start gate; the level loader moves it to the
-            // course's start. A level without a course file yet gets the plain practice road.
+            // course's start when the root is built.
             var root = levels.CreateChild("Level" + (i + 1));
             root.CreateChild("VehicleSpawn", SpawnPosition).AddComponent<Instantiateplayervehilce>();
-            if (!Levels.LevelLoader.Populate(root, i + 1))
-            {
-                placeholder ??= BuildPracticeRoad(scene);
-                var copy = root.CreateChild("PracticeRoad");
-                CopyRenderers(placeholder, copy);
-            }
             root.SetActive(false);
             roots[i] = root;
         }
-        placeholder?.Destroy();
-        return levels.AddComponent<LevelContainer>(c => c.AllLevels = roots);
+        var container = levels.AddComponent<LevelContainer>(c =>
+        {
+            c.AllLevels = roots;
+            c.BuildRoot = BuildCourse;
+        });
+        // The level about to be played is built now, while the scene loads, not in the frame that switches it on.
+        container.Root(Math.Max(1, Levelselection.Currentlevel) - 1);
+        return container;
+    }
+
+    /// <summary>Builds level <paramref name="level"/>'s course under its root; a level without a file gets the practice road.</summary>
+    /// <remarks>
+    /// Pieces are built under an active root (their builders look their parts up as live objects) with waking
+    /// deferred, and the root is switched off again before anything wakes.
+    /// </remarks>
+    private static void BuildCourse(SceneObject root, int level)
+    {
+        bool active = root.ActiveSelf;
+        root.Game.BuildDeferred(() =>
+        {
+            root.SetActive(true);
+            if (!Levels.LevelLoader.Populate(root, level))
+            {
+                var placeholder = BuildPracticeRoad(root.Scene);
+                var copy = root.CreateChild("PracticeRoad");
+                CopyRenderers(placeholder, copy);
+                placeholder.Destroy();
+            }
+            root.SetActive(active);
+        });
     }
 
     private static SceneObject BuildTrack(Scene scene)

@@ -56,6 +56,12 @@ public sealed partial class Autopilot : Behaviour
 
         Advance(pos);
         int count = _line.Points.Count;
+        // Past the end of the line (the run-out after the finish): stand still.
+        if (Next >= count)
+        {
+            Drive(record, 0f, 0f, 1f, true);
+            return;
+        }
         var target = _line.Points[Math.Min(Next, count - 1)];
         Vector3 aim = AimPoint(pos);
         float want = target.Speed;
@@ -65,7 +71,8 @@ public sealed partial class Autopilot : Behaviour
         if (want <= 0f && Next + 1 < count && (riding || Flat(_line.WorldPoint(Next) - pos).Length() < 2f))
         {
             Drive(record, 0f, 0f, speed > 0.5f ? 1f : 0.3f, true);
-            if (Flat(_line.WorldPoint(Next + 1) - pos).Length() < 9f || CarrierArrived(riding ? t.Parent : null)) Next++;
+            // Riding: go only once the platform has come to rest at its far end; a moving deck still has a gap ahead.
+            if (riding ? CarrierArrived(t.Parent) : Flat(_line.WorldPoint(Next + 1) - pos).Length() < 9f) Next++;
             return;
         }
         _carrier = null;

@@ -5,8 +5,18 @@ using StuntDrive.Game.gameplay;
 namespace StuntDrive.Game.content.Levels;
 
 /// <summary>How a headless autopilot run of a level ended.</summary>
-/// <remarks><see cref="Boarded"/>: how many times the character got into a vehicle (0 in a level that starts driving).</remarks>
-public readonly record struct AutopilotOutcome(int Level, string Vehicle, string Result, int Stars, int Targets, int Boarded, double SimulatedSeconds, double WallSeconds);
+/// <remarks><see cref="Boarded"/>: how many times the character got into a vehicle (0 in a level that starts driving).
+/// <see cref="OutOfViewSeconds"/>: game seconds the vehicle spent outside the driving camera's picture, or with the
+/// camera under the ground.</remarks>
+public readonly record struct AutopilotOutcome(int Level, string Vehicle, string Result, int Stars, int Targets, int Boarded, double SimulatedSeconds, double WallSeconds, double OutOfViewSeconds = 0)
+{
+    /// <summary>Wall time of the frames after the one that switched the level on, in milliseconds.</summary>
+    public double StepMedianMs { get; init; }
+
+    public double StepP99Ms { get; init; }
+
+    public double StepMaxMs { get; init; }
+}
 
 /// <summary>
 /// Plays a level without a window: opens the gameplay scene on that level and vehicle, lets the autopilot drive
@@ -34,9 +44,16 @@ public static class AutopilotRun
         Attach(game);
         int maxFrames = (int)(maxSeconds / frameDelta);
         string result = "timeout";
+        var steps = new List<double>(maxFrames);
+        bool switchedOn = false;
+        double outOfView = 0;
         for (int i = 0; i < maxFrames; i++)
         {
+            long start = Stopwatch.GetTimestamp();
             game.RunFrame(frameDelta);
+            if (switchedOn) steps.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            else switchedOn = LevelIsOn(level);
+            if (!InView(game)) outOfView += game.Time.Delta;
             var ui = UIcontrols.Obj;
             if (ui == null) continue;
             if (ui.Levelcompleteobj != null && ui.Levelcompleteobj.ActiveSelf) { result = "complete"; break; }
@@ -45,6 +62,56 @@ public static class AutopilotRun
         int stars = UIcontrols.Obj?.CollectedStars ?? 0;
         int targets = UIcontrols.Obj?.Targetcount ?? 0;
         int boarded = game.FindComponent<Autopilot>(true)?.Boarded ?? 0;
-        return new AutopilotOutcome(level, Instantiateplayervehilce.Selectedvehiclename, result, stars, targets, boarded, game.Time.SinceLevelLoad, sw.Elapsed.TotalSeconds);
+        var sorted = steps.ToArray();
+        Array.Sort(sorted);
+        return new AutopilotOutcome(level, Instantiateplayervehilce.Selectedvehiclename, result, stars, targets, boarded, game.Time.SinceLevelLoad, sw.Elapsed.TotalSeconds, outOfView)
+        {
+            StepMedianMs = Percentile(sorted, 0.5),
+            StepP99Ms = Percentile(sorted, 0.99),
+            StepMaxMs = sorted.Length > 0 ? sorted[^1] : 0,
+        };
+    }
+
+    /// <summary>The nearest-rank percentile of sorted samples (0 for none).</summary>
+    public static double Percentile(double[] sorted, double p)
+    {
+        ArgumentNullException.ThrowIfNull(sorted);
+        if (sorted.Length == 0) return 0;
+        int i = (int)Math.Clamp(Math.Ceiling(p * sorted.Length) - 1, 0, sorted.Length - 1);
+        return sorted[i];
+    }
+
+    private static bool LevelIsOn(int level)
+    {
+        var container = LevelContainer.mee;
+        if (!Component.Exists(container) || level < 1 || level > container!.AllLevels.Length) return false;
+        var root = container.AllLevels[level - 1];
+        return SceneObject.Exists(root) && root!.ActiveSelf;
+
+    }
+
+    /// <summary>Aspect ratio the view check assumes: the desktop window's 16:9.</summary>
+    private const float Aspect = 16f / 9f;
+
+    /// <summary>
+    /// True when the seated player's vehicle is inside the driving camera's picture (with a small border) and the
+    /// camera is above the ground; also true while there is no vehicle or no camera to judge.
+    /// </summary>
+    public static bool InView(Engine.Core.Game game)
+    {
+        ArgumentNullException.ThrowIfNull(game);
+        var record = PlayercontrolUI._CheckVehilceref;
+        var cam = Camfollow.Obj;
+        if (!Engine.Core.Component.Exists(record) || !Engine.Core.Component.Exists(cam)) return true;
+        if (Charactercontrol.Obj != null && !Charactercontrol.Obj.PlayerInsidevehicle) return true;
+        var camera = cam!.GetComponent<Engine.Rendering.Camera>();
+        if (camera == null) return true;
+        var eye = cam.Transform.Position;
+        if (eye.Y < 0.2f) return false;
+        var local = System.Numerics.Vector3.Transform(record!.Object.Transform.Position + System.Numerics.Vector3.UnitY * 0.6f - eye,
+            System.Numerics.Quaternion.Inverse(cam.Transform.Rotation));
+        if (local.Z < 0.5f) return false;
+        float tanV = MathF.Tan(camera.FieldOfView * MathF.PI / 360f) * 0.95f;
+        return MathF.Abs(local.Y / local.Z) < tanV && MathF.Abs(local.X / local.Z) < tanV * Aspect;
     }
 }

@@ -53,8 +53,10 @@ internal static class HazardPieces
         var end = start + move + f * (length / 2f + 0.3f);
         Trigger(b.Course, "MoveExit", CheckTrigger.MoveExit, end + f * 2.5f + Vector3.UnitY * 1.5f, new Vector3(width + 4f, 3f, 2f))
             .Transform.LocalRotation = Yaw(b.Heading);
-        // The autopilot stops on the deck and waits to be carried.
-        b.Line.Add(new Waypoint(start, 0f));
+        // The autopilot stops on the back half of the deck and waits to be carried: a braked vehicle still creeps
+        // forward on a deck that moves, so it needs the room ahead.
+        b.Include(start);
+        b.Line.Add(new Waypoint(start - f * (length * 0.2f), 0f));
         b.Cursor = end;
         b.Waypoint(end, p.Speed);
     }
@@ -203,29 +205,29 @@ internal static class HazardPieces
         }
     }
 
-    /// <summary>A crash zone: "water" (a blue pool) or "void" (a dark pit); touching it ends the run or offers a resume.</summary>
+    /// <summary>A crash zone: "water" (a blue pool), "lava" (a glowing pool) or "void" (a dark pit); touching it ends the run or offers a resume.</summary>
     public static void Crash(LevelBuild b, PieceData p)
     {
         var (at, heading) = b.Place(p);
         var size = b.Vector(p.Size, "size", Vector3.Zero);
         if (p.Size == null) b.Error("size", "missing");
         else if (size.X <= 0f || size.Y <= 0f || size.Z <= 0f) b.Error("size", "must be above 0 in every direction");
-        if (p.Kind == null) b.Error("kind", "missing: \"water\" or \"void\"");
+        if (p.Kind == null) b.Error("kind", "missing: \"water\", \"void\" or \"lava\"");
         CrashZone(b, p.Kind ?? "void", "kind", at, heading, size);
     }
 
     /// <summary>A crash volume standing on <paramref name="ground"/>.</summary>
     public static void CrashZone(LevelBuild b, string kind, string field, Vector3 ground, float heading, Vector3 size)
     {
-        if (kind is not ("water" or "void"))
+        if (kind is not ("water" or "void" or "lava"))
         {
-            b.Error(field, "must be \"water\" or \"void\", got \"" + kind + "\"");
+            b.Error(field, "must be \"water\", \"void\" or \"lava\", got \"" + kind + "\"");
             return;
         }
         size = Vector3.Max(size, new Vector3(0.1f));
-        var zone = Trigger(b.Course, kind == "water" ? "Water" : "Void", CheckTrigger.Crash, ground + Vector3.UnitY * size.Y / 2f, size);
+        var zone = Trigger(b.Course, kind switch { "water" => "Water", "lava" => "Lava", _ => "Void" }, CheckTrigger.Crash, ground + Vector3.UnitY * size.Y / 2f, size);
         zone.Transform.LocalRotation = Yaw(heading);
-        var surface = kind == "water" ? b.Palette.Water : b.Palette.Void;
+        var surface = kind switch { "water" => b.Palette.Water, "lava" => b.Palette.Lava, _ => b.Palette.Void };
         Part(zone, "Surface", MeshFactory.Box(new Vector3(size.X, 0.1f, size.Z)), surface, new Vector3(0f, 0.1f - size.Y / 2f + 0.05f, 0f), true);
     }
 

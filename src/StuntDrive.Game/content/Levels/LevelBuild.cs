@@ -32,7 +32,32 @@ internal sealed class LevelBuild
     /// <summary>Parent of every piece.</summary>
     public SceneObject Course { get; }
 
-    public LevelPalette Palette { get; }
+    public LevelPalette Palette { get; set; }
+
+    /// <summary>Footprint of everything laid so far (road, driving line), in level coordinates.</summary>
+    public Vector3 Min { get; private set; } = new(float.MaxValue);
+
+    public Vector3 Max { get; private set; } = new(float.MinValue);
+
+    /// <summary>Height of the lowest road edge laid.</summary>
+    public float LowestRoad { get; private set; } = float.MaxValue;
+
+    /// <summary>Widens the footprint to take in <paramref name="p"/>.</summary>
+    public void Include(Vector3 p)
+    {
+        Min = Vector3.Min(Min, p);
+        Max = Vector3.Max(Max, p);
+    }
+
+    /// <summary>A "#RRGGBB" colour field, <paramref name="fallback"/> when absent.</summary>
+    public Color Colour(string? hex, string field, Color fallback)
+    {
+        if (hex == null) return fallback;
+        string s = hex.TrimStart('#');
+        if (hex.StartsWith('#') && s.Length == 6 && s.All(Uri.IsHexDigit)) return Color.FromHex(s);
+        Error(field, "must be a colour \"#RRGGBB\", got \"" + hex + "\"");
+        return fallback;
+    }
 
     /// <summary>Where the road so far ends (on its surface), in level coordinates.</summary>
     public Vector3 Cursor { get; set; }
@@ -180,13 +205,18 @@ internal sealed class LevelBuild
     /// Lays road along the sections: the surface with kerbs, and side walls down to the ground where the road is
     /// raised, so a deck reads as a solid block.
     /// </summary>
-    public void Ribbon(IReadOnlyList<RoadSection> s, float kerb = 0.6f)
+    public void Ribbon(IReadOnlyList<RoadSection> s, float kerb = 0.6f, bool bridge = false, bool rails = false)
     {
         var pal = Palette;
         for (int i = 0; i + 1 < s.Count; i++)
         {
             var a = s[i];
             var b = s[i + 1];
+            Include(a.Left);
+            Include(a.RightEdge);
+            Include(b.Left);
+            Include(b.RightEdge);
+            LowestRoad = MathF.Min(LowestRoad, MathF.Min(MathF.Min(a.Left.Y, a.RightEdge.Y), MathF.Min(b.Left.Y, b.RightEdge.Y)));
             Vector3 up = Vector3.Normalize(a.Up + b.Up);
             // The collider takes the whole width in one quad; the drawing splits off the kerbs.
             RoadQuad(b.Left, b.RightEdge, a.RightEdge, a.Left, up, pal.Asphalt, true);
@@ -194,15 +224,41 @@ internal sealed class LevelBuild
             Vector3 lift = up * 0.02f;
             RoadQuad(b.Left + lift, b.Left + b.Right * kerb + lift, a.Left + a.Right * kerb + lift, a.Left + lift, up, kerbColour, false);
             RoadQuad(b.RightEdge - b.Right * kerb + lift, b.RightEdge + lift, a.RightEdge + lift, a.RightEdge - a.Right * kerb + lift, up, kerbColour, false);
+            if (rails)
+            {
+                // Guard walls along both edges that keep a vehicle on the deck.
+                Vector3 rise = up * RailHeight;
+                var side = Vector3.Normalize(a.Right + b.Right);
+                RoadQuad(a.RightEdge, b.RightEdge, b.RightEdge + rise, a.RightEdge + rise, -side, pal.KerbWhite, true);
+                RoadQuad(a.RightEdge, b.RightEdge, b.RightEdge + rise, a.RightEdge + rise, side, pal.KerbRed, false);
+                RoadQuad(a.Left, b.Left, b.Left + rise, a.Left + rise, side, pal.KerbWhite, true);
+                RoadQuad(a.Left, b.Left, b.Left + rise, a.Left + rise, -side, pal.KerbRed, false);
+            }
+            if (bridge)
+            {
+                // A slab in the air, for roads that others pass under: underside and edges, nothing down to the ground.
+                Vector3 drop = up * BridgeDepth;
+                RoadQuad(a.Left - drop, a.RightEdge - drop, b.RightEdge - drop, b.Left - drop, -up, pal.Deck, false);
+                var side = Vector3.Normalize(a.Right + b.Right);
+                RoadQuad(a.RightEdge, b.RightEdge, b.RightEdge - drop, a.RightEdge - drop, side, pal.Deck, false);
+                RoadQuad(a.Left, b.Left, b.Left - drop, a.Left - drop, -side, pal.Deck, false);
+                continue;
+            }
             Side(a.RightEdge, b.RightEdge, Vector3.Normalize(a.Right + b.Right));
             Side(a.Left, b.Left, -Vector3.Normalize(a.Right + b.Right));
         }
-        if (s.Count > 1)
+        if (s.Count > 1 && !bridge)
         {
             Cap(s[0], -Vector3.Normalize(s[1].Centre - s[0].Centre));
             Cap(s[^1], Vector3.Normalize(s[^1].Centre - s[^2].Centre));
         }
     }
+
+    /// <summary>Height of the guard walls of a railed road.</summary>
+    public const float RailHeight = 1.1f;
+
+    /// <summary>Thickness of a bridge deck.</summary>
+    public const float BridgeDepth = 0.7f;
 
     private void Side(Vector3 p0, Vector3 p1, Vector3 outward)
     {
@@ -266,6 +322,9 @@ internal sealed class LevelBuild
     }
 
     /// <summary>Adds a driving-line point (level coordinates) at the given speed.</summary>
-    public void Waypoint(Vector3 at, float? speed) =>
+    public void Waypoint(Vector3 at, float? speed)
+    {
+        Include(at);
         Line.Add(new Waypoint(at, speed ?? Level.Speed));
+    }
 }

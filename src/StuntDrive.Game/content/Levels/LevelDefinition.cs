@@ -19,6 +19,11 @@ public sealed record LevelDefinition
 
     public SpawnData? Spawn { get; set; }
 
+    /// <summary>Medal times, measured from real runs.</summary>
+    public ParTimes? Par { get; set; }
+
+    public ThemeData? Theme { get; set; }
+
     /// <summary>
     /// On-foot levels: the points (level coordinates) the autopilot walks the character through, in order, before
     /// it walks to the player's vehicle and gets in.

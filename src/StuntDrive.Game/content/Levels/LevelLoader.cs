@@ -3,6 +3,7 @@ using System.Reflection;
 using System.Text.Json;
 using StuntDrive.Engine.Core;
 using StuntDrive.Engine.Mathematics;
+using StuntDrive.Engine.Rendering;
 using StuntDrive.Game.gameplay;
 
 namespace StuntDrive.Game.content.Levels;
@@ -94,6 +95,8 @@ public static class LevelLoader
     {
         var course = root.CreateChild(CourseName);
         var b = new LevelBuild(file, level, course, new LevelPalette());
+        var theme = ReadTheme(b, level.Theme);
+        b.Palette = ThemedPalette(b, level.Theme);
         b.Label = "spawn";
         var spawn = level.Spawn;
         if (spawn == null) b.Error("", "missing: the level needs a spawn point");
@@ -102,12 +105,15 @@ public static class LevelLoader
         b.Cursor = spawnAt;
         b.Heading = spawn?.Heading ?? 0f;
         b.Waypoint(spawnAt, null);
+        if (spawn?.Position != null && spawnAt.Y >= RaisedCourse) StartPad(b, spawnAt, b.Heading);
 
         b.Label = "";
         if (level.Targetcount > 0) b.Error("targetcount", "must be 0 or below (minus the targets to hit), got " + level.Targetcount);
         if (!(level.RoadWidth > 2f)) b.Error("roadWidth", "must be above 2");
         if (!(level.Speed > 0f)) b.Error("speed", "must be above 0");
         if (level.Pieces.Count == 0) b.Error("pieces", "empty: the level has no pieces");
+        if (level.Par is { } par && !(par.Gold > 0f && par.Silver >= par.Gold && par.Bronze >= par.Silver))
+            b.Error("par", "needs 0 < gold <= silver <= bronze, got " + par.Gold + ", " + par.Silver + ", " + par.Bronze);
 
         for (int i = 0; i < level.Pieces.Count; i++)
         {
@@ -147,7 +153,12 @@ public static class LevelLoader
             return b.Errors;
         }
 
+        SafetyZones(b);
+        EndBarrier(b);
         b.Finish();
+        theme.CourseMin = new Vector2(b.Min.X, b.Min.Z);
+        theme.CourseMax = new Vector2(b.Max.X, b.Max.Z);
+        root.AddComponent<LevelTheme>(t => CopyTheme(theme, t));
         PlaceSpawn(root, spawnAt, spawn!.Heading);
         root.AddComponent<LevelStart>(s => s.Targetcount = level.Targetcount);
         if (b.Characters > 0) root.AddComponent<OnfootStart>();
@@ -158,6 +169,136 @@ public static class LevelLoader
             d.TimeLimit = level.TimeLimit;
         });
         return b.Errors;
+    }
+
+    /// <summary>How far past the course the playable area ends in a crash fence.</summary>
+    public const float PlayableMargin = 25f;
+
+    /// <summary>Roads at least this high stand clear of the ground, so the ground under them is a crash zone.</summary>
+    public const float RaisedCourse = 1f;
+
+    /// <summary>
+    /// No endless fall and no endless wander: a crash fence round the playable area (the course's footprint widened by
+    /// <see cref="PlayableMargin"/>) and, where the whole course stands raised, the ground under and around it.
+    /// </summary>
+    private static void SafetyZones(LevelBuild b)
+    {
+        if (b.Min.X > b.Max.X) return;
+        var min = b.Min - new Vector3(PlayableMargin, 0f, PlayableMargin);
+        var max = b.Max + new Vector3(PlayableMargin, 0f, PlayableMargin);
+        var centre = (min + max) * 0.5f;
+        var size = max - min;
+        const float thick = 4f, bottom = -20f, top = 60f;
+        Tiled(b, "EdgeCrash", new Vector3(min.X - thick / 2f, bottom, min.Z - thick), new Vector3(min.X + thick / 2f, top, max.Z + thick));
+        Tiled(b, "EdgeCrash", new Vector3(max.X - thick / 2f, bottom, min.Z - thick), new Vector3(max.X + thick / 2f, top, max.Z + thick));
+        Tiled(b, "EdgeCrash", new Vector3(min.X, bottom, min.Z - thick / 2f), new Vector3(max.X, top, min.Z + thick / 2f));
+        Tiled(b, "EdgeCrash", new Vector3(min.X, bottom, max.Z - thick / 2f), new Vector3(max.X, top, max.Z + thick / 2f));
+        // From below the ground to half a metre above it: a vehicle that comes off a raised course lands in it.
+        if (b.LowestRoad >= RaisedCourse) Tiled(b, "GroundCrash", new Vector3(min.X, -3.5f, min.Z), new Vector3(max.X, 0.5f, max.Z));
+    }
+
+    /// <summary>
+    /// Crash triggers filling the box from <paramref name="lo"/> to <paramref name="hi"/>, cut into tiles no wider
+    /// than <see cref="CrashTile"/>, so no trigger is a box hundreds of metres long and a few thick.
+    /// </summary>
+    private static void Tiled(LevelBuild b, string name, Vector3 lo, Vector3 hi)
+    {
+        int nx = Math.Max(1, (int)MathF.Ceiling((hi.X - lo.X) / CrashTile));
+        int nz = Math.Max(1, (int)MathF.Ceiling((hi.Z - lo.Z) / CrashTile));
+        float sx = (hi.X - lo.X) / nx, sz = (hi.Z - lo.Z) / nz;
+        for (int i = 0; i < nx; i++)
+        {
+            for (int k = 0; k < nz; k++)
+            {
+                var centre = new Vector3(lo.X + sx * (i + 0.5f), (lo.Y + hi.Y) / 2f, lo.Z + sz * (k + 0.5f));
+                PieceKit.Trigger(b.Course, name, CheckTrigger.Crash, centre, new Vector3(sx, hi.Y - lo.Y, sz));
+            }
+        }
+    }
+
+    /// <summary>A low barrier across the end of the road, so a vehicle coasting on after the finish stops there.</summary>
+    private static void EndBarrier(LevelBuild b)
+    {
+        var f = LevelBuild.Forward(b.Heading);
+        var at = b.Cursor - f * 0.6f + Vector3.UnitY * 0.6f;
+        b.Block("EndBarrier", at, new Vector3(b.Level.RoadWidth + 1f, 1.2f, 1.2f), b.Heading, b.Palette.KerbRed, true);
+    }
+
+    /// <summary>Deck behind a raised start, so a vehicle that rolls back at the start does not drop off it.</summary>
+    private static void StartPad(LevelBuild b, Vector3 at, float heading)
+    {
+        var f = LevelBuild.Forward(heading);
+        var r = LevelBuild.RightOf(heading);
+        float half = b.Level.RoadWidth / 2f;
+        b.Ribbon([new RoadSection(at - f * StartPadLength, r, Vector3.UnitY, half), new RoadSection(at, r, Vector3.UnitY, half)]);
+    }
+
+    private const float StartPadLength = 10f;
+
+    /// <summary>Largest side of one crash tile.</summary>
+    private const float CrashTile = 24f;
+
+    private static LevelTheme ReadTheme(LevelBuild b, ThemeData? t)
+    {
+        var d = new LevelTheme();
+        if (t == null) return d;
+        b.Label = "theme";
+        d.Sky = b.Colour(t.Sky, "sky", d.Sky);
+        d.Fog = b.Colour(t.Fog, "fog", d.Fog);
+        d.FogStart = b.Optional(t.FogStart, "fogStart", d.FogStart, 0f, 2000f);
+        d.FogEnd = b.Optional(t.FogEnd, "fogEnd", d.FogEnd, 0f, 4000f);
+        d.Sun = b.Colour(t.Sun, "sun", d.Sun);
+        d.SunIntensity = b.Optional(t.SunIntensity, "sunIntensity", d.SunIntensity, -0.001f, 4f);
+        d.SunAngles = b.Vector(t.SunAngles is { Length: 2 } a ? [a[0], a[1], 0f] : t.SunAngles, "sunAngles", d.SunAngles);
+        d.AmbientSky = b.Colour(t.AmbientSky, "ambientSky", d.AmbientSky);
+        d.AmbientGround = b.Colour(t.AmbientGround, "ambientGround", d.AmbientGround);
+        d.Ground = b.Colour(t.Ground, "ground", d.Ground);
+        b.Label = "";
+        return d;
+    }
+
+    private static LevelPalette ThemedPalette(LevelBuild b, ThemeData? t)
+    {
+        var plain = new LevelPalette();
+        if (t == null) return plain;
+        b.Label = "theme";
+        var decor = plain.Decor.Clone();
+        decor.Color = b.Colour(t.Props, "props", decor.Color);
+        decor.Emission = Color.Lerp(Color.Black, decor.Color, 0.25f);
+        var palette = new LevelPalette
+        {
+            Asphalt = b.Colour(t.Asphalt, "asphalt", plain.Asphalt),
+            Deck = b.Colour(t.Deck, "deck", plain.Deck),
+            KerbRed = b.Colour(t.Kerb, "kerb", plain.KerbRed),
+            Decor = decor,
+        };
+        b.Label = "";
+        return palette;
+    }
+
+    private static void CopyTheme(LevelTheme from, LevelTheme to)
+    {
+        to.Sky = from.Sky;
+        to.Fog = from.Fog;
+        to.FogStart = from.FogStart;
+        to.FogEnd = from.FogEnd;
+        to.Sun = from.Sun;
+        to.SunIntensity = from.SunIntensity;
+        to.SunAngles = from.SunAngles;
+        to.AmbientSky = from.AmbientSky;
+        to.AmbientGround = from.AmbientGround;
+        to.Ground = from.Ground;
+        to.CourseMin = from.CourseMin;
+        to.CourseMax = from.CourseMax;
+    }
+
+    /// <summary>The name level <paramref name="levelNumber"/>'s file gives, or null when there is no readable file.</summary>
+    public static string? LevelName(int levelNumber)
+    {
+        string file = FileName(levelNumber);
+        string? json = ReadShipped(file);
+        if (json == null || !TryParse(file, json, out var level, out _)) return null;
+        return string.IsNullOrWhiteSpace(level!.Name) ? null : level.Name;
     }
 
     /// <summary>Moves the root's spawn point (making one when it has none) to the level's start, at ride height.</summary>

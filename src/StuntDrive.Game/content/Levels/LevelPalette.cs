@@ -8,9 +8,9 @@ namespace StuntDrive.Game.content.Levels;
 /// </summary>
 internal sealed class LevelPalette
 {
-    public Color Asphalt { get; } = new(0.27f, 0.28f, 0.31f);
-    public Color Deck { get; } = new(0.62f, 0.6f, 0.56f);
-    public Color KerbRed { get; } = new(0.85f, 0.16f, 0.14f);
+    public Color Asphalt { get; init; } = new(0.27f, 0.28f, 0.31f);
+    public Color Deck { get; init; } = new(0.62f, 0.6f, 0.56f);
+    public Color KerbRed { get; init; } = new(0.85f, 0.16f, 0.14f);
     public Color KerbWhite { get; } = new(0.94f, 0.94f, 0.94f);
     public Color Ramp { get; } = new(1f, 0.55f, 0.1f);
     public Color Post { get; } = new(0.9f, 0.91f, 0.93f);
@@ -29,6 +29,7 @@ internal sealed class LevelPalette
     public Material SavePoint { get; } = new(new Color(0.2f, 0.85f, 0.35f, 0.35f)) { Name = "SavePoint", Transparent = true };
     public Material SaveFlag { get; } = new(new Color(0.15f, 0.8f, 0.3f)) { Name = "SaveFlag" };
     public Material Water { get; } = new(new Color(0.15f, 0.45f, 0.85f, 0.8f)) { Name = "Water", Transparent = true };
+    public Material Lava { get; } = new(new Color(1f, 0.35f, 0.05f)) { Name = "Lava", Emission = new Color(0.9f, 0.3f, 0.02f) };
     public Material Void { get; } = new(new Color(0.09f, 0.05f, 0.14f)) { Name = "Void" };
     public Material Target { get; } = new(new Color(1f, 0.4f, 0.1f)) { Name = "Target" };
     public Material TargetRing { get; } = new(new Color(0.96f, 0.96f, 0.96f)) { Name = "TargetRing" };
@@ -41,7 +42,10 @@ internal sealed class LevelPalette
     public Material CallPad { get; } = new(new Color(1f, 0.55f, 0.12f)) { Name = "CallPad" };
     public Material CallLamp { get; } = new(new Color(1f, 0.7f, 0.3f)) { Name = "CallLamp", Emission = new Color(0.9f, 0.45f, 0.1f) };
     public Material Mast { get; } = new(new Color(0.9f, 0.91f, 0.93f)) { Name = "Mast" };
-    public Material Decor { get; } = new(new Color(0.55f, 0.35f, 0.85f)) { Name = "DecorPurple", Emission = new Color(0.12f, 0.05f, 0.2f) };
+    public Material Decor { get; init; } = new(new Color(0.55f, 0.35f, 0.85f)) { Name = "DecorPurple", Emission = new Color(0.12f, 0.05f, 0.2f) };
+
+    /// <summary>Glowing lamp heads (night levels light the road with them).</summary>
+    public Material Lamp { get; } = new(new Color(1f, 0.93f, 0.7f)) { Name = "Lamp", Emission = new Color(1f, 0.85f, 0.55f) };
 
     /// <summary>A fresh arrow material per scrolling surface, since each scrolls its own texture offset.</summary>
     public static Material Arrows() => new(Color.White, ArrowTexture()) { Name = "ScrollArrows" };

@@ -21,7 +21,7 @@ internal static class MarkerPieces
     ];
 
     /// <summary>The decor kinds and the prop each one carries.</summary>
-    public static readonly string[] DecorKinds = ["pulse", "breathe", "windmill", "beacon", "tumbler", "gyro"];
+    public static readonly string[] DecorKinds = ["pulse", "breathe", "windmill", "beacon", "tumbler", "gyro", "lamp"];
 
     /// <summary>A ring over the road that turns (about the road's axis, by <c>angle</c>) when the vehicle goes through.</summary>
     public static void Ring(LevelBuild b, PieceData p)
@@ -206,6 +206,22 @@ internal static class MarkerPieces
                     r.RoteationSpeed = spin;
                     r.X = true;
                     r.Y = true;
+                });
+                break;
+            case "lamp":
+                // A street lamp that lights the road at night: a glowing head and a point light under it.
+                float lampHeight = b.Optional(p.Height, "height", 6f, 1f, 30f);
+                b.Block("LampPost", at + Vector3.UnitY * lampHeight / 2f, new Vector3(0.25f, lampHeight, 0.25f), heading, pal.Post, true);
+                Part(o, "LampHead", MeshFactory.Sphere(0.45f, 10, 7), pal.Lamp, new Vector3(0f, lampHeight + 0.2f, 0f));
+                var glow = o.CreateChild("LampLight", new Vector3(0f, lampHeight - 0.4f, 0f));
+                float range = b.Optional(p.Radius, "radius", 18f, 1f, 80f);
+                glow.AddComponent<Light>(l =>
+                {
+                    l.Kind = LightKind.Point;
+                    l.Color = new Color(1f, 0.86f, 0.6f);
+                    l.Intensity = 1.6f;
+                    l.Range = range;
+                    l.CastShadows = false;
                 });
                 break;
             default:

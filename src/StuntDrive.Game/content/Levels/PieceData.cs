@@ -61,9 +61,15 @@ public sealed record PieceData
     /// <summary>A target that hangs in the air until hit.</summary>
     public bool Hanging { get; set; }
 
-    /// <summary>Camera zone tag; crash zone kind ("water", "void"); decor kind.</summary>
+    /// <summary>Camera zone tag; crash zone kind ("water", "lava", "void"); decor kind.</summary>
     public string? Kind { get; set; }
 
-    /// <summary>Crash zone kind laid under a gap ("water" or "void").</summary>
+    /// <summary>A road piece laid as a bridge: no walls down to the ground, so other road can pass under it.</summary>
+    public bool Bridge { get; set; }
+
+    /// <summary>A road piece with guard walls along both edges.</summary>
+    public bool Rails { get; set; }
+
+    /// <summary>Crash zone kind laid under a gap ("water", "lava" or "void").</summary>
     public string? Crash { get; set; }
 }

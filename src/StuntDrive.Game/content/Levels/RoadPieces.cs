@@ -5,7 +5,9 @@ namespace StuntDrive.Game.content.Levels;
 /// <summary>
 /// Road pieces. Each starts where the road so far ends and moves that end on: straight (length, rise), ramp (length,
 /// height: a kicker up), landing (length, height: a slope down), gap (length, rise: air, with an optional crash zone
-/// under it), curve (radius, angle, rise) and banked turn (radius, angle, bank). All take width and speed.
+/// under it), curve (radius, angle, rise) and banked turn (radius, angle, bank, rise). All take width and speed, and
+/// "bridge": a deck with nothing under it, for road that passes over other road, and "rails": guard walls along both
+/// edges.
 /// </summary>
 internal static class RoadPieces
 {
@@ -77,7 +79,7 @@ internal static class RoadPieces
             float t = i / (float)steps;
             sections[i] = new RoadSection(start + f * length * t + Vector3.UnitY * rise * t, r, up, half);
         }
-        b.Ribbon(sections);
+        b.Ribbon(sections, bridge: p.Bridge, rails: p.Rails);
         b.Cursor = sections[^1].Centre;
         b.Waypoint(b.Cursor, p.Speed);
     }
@@ -115,7 +117,7 @@ internal static class RoadPieces
             if (Vector3.Dot(up, flatUp) < 0f) up = -up;
             sections[i] = new RoadSection(pos, rr, up, half);
         }
-        b.Ribbon(sections);
+        b.Ribbon(sections, bridge: p.Bridge, rails: p.Rails);
         for (int i = 1; i <= steps; i++)
         {
             if (i % 2 == 0 || i == steps) b.Waypoint(sections[i].Centre, p.Speed);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using StuntDrive.Engine.Storage;
 
 namespace StuntDrive.Game.kits.Analytics;
 
@@ -41,6 +42,13 @@ public sealed class AnalyticsService
         }
         string name = Clean(eventName);
         if (name.Length == 0) return false;
+        // Appending to a named pipe would block the game until something reads it.
+        string? notAFile = RegularFile.RefuseNonRegular(_path);
+        if (notAFile != null)
+        {
+            _warn?.Invoke($"Analytics event '{name}' dropped: {notAFile}.");
+            return false;
+        }
         try
         {
             var info = new FileInfo(_path);

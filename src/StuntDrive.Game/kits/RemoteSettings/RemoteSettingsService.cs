@@ -1,4 +1,5 @@
 using System.Text.Json;
+using StuntDrive.Engine.Storage;
 
 namespace StuntDrive.Game.kits.RemoteSettings;
 
@@ -45,25 +46,15 @@ public sealed class RemoteSettingsService
 
     private static byte[]? ReadCapped(string path, Action<string>? warn)
     {
-        try
+        switch (RegularFile.TryRead(path, MaxFileBytes, out byte[] bytes, out string problem))
         {
-            if (!File.Exists(path)) return null;
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            var buffer = new byte[MaxFileBytes + 1];
-            int total = 0;
-            int read;
-            while (total < buffer.Length && (read = stream.Read(buffer, total, buffer.Length - total)) > 0) total += read;
-            if (total > MaxFileBytes)
-            {
-                warn?.Invoke($"Remote settings file is larger than {MaxFileBytes} bytes; ignored.");
+            case FileReadResult.Read:
+                return bytes;
+            case FileReadResult.Refused:
+                warn?.Invoke($"Remote settings ignored: {problem}.");
                 return null;
-            }
-            return buffer.AsSpan(0, total).ToArray();
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            warn?.Invoke("Remote settings file could not be read: " + ex.Message);
-            return null;
+            default:
+                return null;
         }
     }
 
