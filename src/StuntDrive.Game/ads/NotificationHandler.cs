@@ -25,9 +25,6 @@ public sealed class NotificationHandler : Behaviour
     /// <summary>The kit; the component makes one over the data directory and the desktop's notifier when none is set.</summary>
     public LocalNotificationService? Service;
 
-    // Identifiers are only told apart, never guessed: an unseeded generator of the component's own is enough.
-    private readonly Random _ids = new();
-
     protected override void OnCreate()
     {
         Instance = this;
@@ -59,7 +56,7 @@ public sealed class NotificationHandler : Behaviour
     {
         Service?.Schedule(new NotificationRequest
         {
-            Identifier = _ids.Next(0, int.MaxValue),
+            Identifier = Game.Random.Next(0, int.MaxValue),
             Delay = TimeSpan.FromHours(Timervalueinhrs),
             Title = ProductName,
             Message = " " + content,
