@@ -90,17 +90,16 @@ public sealed class LocalNotificationService
     {
         if (_pending != null) return _pending;
         _pending = new List<PendingNotification>();
+        var read = Engine.Storage.RegularFile.TryRead(_path, MaxFileBytes, out byte[] bytes, out string problem);
+        if (read == Engine.Storage.FileReadResult.Missing) return _pending;
+        if (read == Engine.Storage.FileReadResult.Refused)
+        {
+            _warn($"Notifications: {problem}; the series there is dropped.");
+            return _pending;
+        }
         try
         {
-            var info = new FileInfo(_path);
-            if (!info.Exists) return _pending;
-            if (info.Length > MaxFileBytes)
-            {
-                _warn($"Notifications: {_path} is longer than {MaxFileBytes} bytes; its series is dropped.");
-                return _pending;
-            }
-            using var stream = new FileStream(_path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
-            var file = JsonSerializer.Deserialize(stream, PendingJsonContext.Default.PendingFile);
+            var file = JsonSerializer.Deserialize(bytes, PendingJsonContext.Default.PendingFile);
             if (file?.Pending is { } list)
             {
                 foreach (var p in list)
@@ -109,7 +108,7 @@ public sealed class LocalNotificationService
                 }
             }
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or JsonException)
+        catch (JsonException ex)
         {
             // The series is rebuilt at every start, so a damaged file costs at most one round of reminders.
             _warn($"Notifications: {_path} is unreadable ({ex.Message}); its series is dropped.");
@@ -120,8 +119,9 @@ public sealed class LocalNotificationService
     private bool Save()
     {
         byte[] bytes = JsonSerializer.SerializeToUtf8Bytes(new PendingFile(Version, _pending ?? new()), PendingJsonContext.Default.PendingFile);
-        bool written = Engine.Storage.AtomicFile.Write(_path, bytes, out string? problem);
-        if (problem != null) _warn(written ? $"Notifications: wrote {_path} but {problem}" : $"Notifications: could not write {_path}: {problem}");
-        return written;
+        string? problem = Engine.Storage.SafeWrite.AllBytes(_path, bytes);
+        if (problem == null) return true;
+        _warn($"Notifications: could not write {_path}: {problem}");
+        return false;
     }
 }
