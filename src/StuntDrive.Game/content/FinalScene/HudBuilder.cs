@@ -24,27 +24,7 @@ internal static class HudBuilder
         BuildStars(hud, ui);
         BuildNotices(hud, ui);
         Speedometer.Build(hud);
-        // Escape / B during the run: below every page's own group, so an open page or pop-up answers first.
-        hud.AddComponent<Menu.FocusGroup>(g =>
-        {
-            g.Priority = -1;
-            g.Back = () => BackDuringRun(ui);
-        });
         ControlsBuilder.Build(scene, controls);
-    }
-
-    /// <summary>Pauses a run in progress; closes the lives page when it is up; does nothing while loading or at a crash or an end page.</summary>
-    internal static void BackDuringRun(UIcontrols ui)
-    {
-        if (Shown(ui.LivesPage))
-        {
-            ui.ResumeGame();
-            return;
-        }
-        if (Shown(ui.Loadingset) || Shown(ui.Resumepage) || Shown(ui.Levelcompleteobj) || Shown(ui.Showlevelfailobj) || Shown(ui.Pausepage)) return;
-        ui.Showpausepopup();
-
-        static bool Shown(SceneObject? o) => o != null && o.ActiveInHierarchy;
     }
 
     private static void BuildHealth(SceneObject hud, UIcontrols ui)

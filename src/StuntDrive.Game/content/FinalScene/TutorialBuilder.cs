@@ -45,21 +45,24 @@ internal static class TutorialBuilder
 
         var bubble = Panel(canvas, "Bubble", new Vector2(0f, 70f), new Vector2(600f, 210f), Navy.WithAlpha(0.94f), Edge);
         Label(bubble, "Caption", new Vector2(0f, 72f), new Vector2(540f, 26f), "HOW TO DRIVE", 20f, Edge);
-        var text = Label(bubble, "Tutorialtext", new Vector2(0f, 22f), new Vector2(540f, 56f), "", 38f, Color.White);
+        var text = Label(bubble, "Tutorialtext", new Vector2(0f, 28f), new Vector2(540f, 50f), "", 38f, Color.White);
+        var keys = Label(bubble, "Keys", new Vector2(0f, -12f), new Vector2(540f, 26f), "", 21f, SoftText, bold: false);
         TutorialScript? script = null;
-        var ok = Button(bubble, "OK", new Vector2(-110f, -60f), new Vector2(200f, 66f), Green, "OK", null, () => script?.Onbuttonclick(TutorialScript.OkButton), 30f);
-        var close = Button(bubble, "CloseBtn", new Vector2(110f, -60f), new Vector2(200f, 66f), NavyLight, "CLOSE", null, () => canvas.SetActive(false), 30f);
+        var ok = Button(bubble, "OK", new Vector2(-110f, -66f), new Vector2(200f, 66f), Green, "OK", null, () => script?.Onbuttonclick(TutorialScript.OkButton), 30f);
+        var close = Button(bubble, "CloseBtn", new Vector2(110f, -66f), new Vector2(200f, 66f), NavyLight, "CLOSE", null, () => canvas.SetActive(false), 30f);
         script = canvas.AddComponent<TutorialScript>(t =>
         {
             t.Arrows = arrows;
             t._Tutorialtext = text;
         });
-        // Above the HUD's key group: Enter presses OK, Escape closes the tutorial before it would pause the run.
-        canvas.AddComponent<Menu.FocusGroup>(g =>
+        canvas.AddComponent<TutorialKeyHint>(k =>
         {
-            g.Priority = 1;
-            g.Back = () => canvas.SetActive(false);
-        }).Buttons.AddRange([ok, close]);
+            k.Script = script;
+            k.Line = keys;
+            k.PedalArrows = [arrows[0], arrows[1], arrows[2]];
+        });
+        // Enter presses OK, the arrows reach CLOSE; Escape stays the run's pause key (the pause page opens above).
+        canvas.AddComponent<Menu.FocusGroup>(g => g.Priority = 1).Buttons.AddRange([ok, close]);
         canvas.SetActive(false);
         return canvas;
     }
