@@ -49,10 +49,13 @@ public static partial class MenuScene
         var play = Button(page, "PlayBtn", new Vector2(-360f, 50f), new Vector2(360f, 96f), Green, "PLAY", Icons.Play, () => built?.ShowUpgradepage(), 42f);
         var levels = Button(page, "LevelsBtn", new Vector2(-360f, -65f), new Vector2(360f, 80f), Orange, "LEVELS", Icons.Flag, () => built?.ShowLevelSelection(), 34f);
         var settings = Button(page, "SettingsBtn", new Vector2(-360f, -165f), new Vector2(360f, 80f), NavyLight, "SETTINGS", Icons.Wrench, () => built?.ShowSettingspage(), 34f);
-        var rate = Button(page, "RateBtn", new Vector2(-455f, -250f), new Vector2(170f, 62f), Purple, "RATE", Icons.StarIcon, () => { }, 26f);
+        // Rate and more games sit under the coin counter: the bottom middle stays clear for the banner.
+        var rateAt = Element(page, "RateHolder", TopRight, new Vector2(-218f, -100f), new Vector2(180f, 56f));
+        var rate = Button(rateAt, "RateBtn", Vector2.Zero, new Vector2(180f, 56f), Purple, "RATE", Icons.StarIcon, () => { }, 24f);
         rate.Object.AddComponent<ads.RateBtnHandler>();
-        var moreGames = Button(page, "MoreGamesBtn", new Vector2(-265f, -250f), new Vector2(170f, 62f), Blue, "MORE GAMES", null, MoreGames, 22f);
-        Label(page, "Keys", new Vector2(-360f, -318f), new Vector2(520f, 30f), "Arrows / d-pad to choose  \u00B7  Enter / A to press  \u00B7  Esc / B back", 18f, SoftText, bold: false);
+        var moreAt = Element(page, "MoreGamesHolder", TopRight, new Vector2(-24f, -100f), new Vector2(180f, 56f));
+        var moreGames = Button(moreAt, "MoreGamesBtn", Vector2.Zero, new Vector2(180f, 56f), Blue, "MORE GAMES", null, MoreGames, 20f);
+        Label(page, "Keys", new Vector2(-360f, -250f), new Vector2(520f, 30f), "Arrows / d-pad to choose  \u00B7  Enter / A to press  \u00B7  Esc / B back", 18f, SoftText, bold: false);
 
         built = page.AddComponent<Menupage>(m =>
         {
@@ -61,6 +64,9 @@ public static partial class MenuScene
             m.Menuaudioclip = LevelSounds.Music;
             m.Cashtext = cash;
         });
+        Entrance(page, [page.Transform.Find("Logo")?.Object, page.Transform.Find("Tagline")?.Object], [levels.Object, settings.Object], [], [cash.Transform.Parent?.Object], []);
+        // PLAY only pulses: the pulse stops its object's first tween, which would be a fly-in.
+        Pulse(play.Object);
         var group = page.AddComponent<FocusGroup>();
         Focusable(group, play, levels, settings, rate, moreGames);
         // Back on the main menu belongs to the exit pop-up, not to the navigator.
