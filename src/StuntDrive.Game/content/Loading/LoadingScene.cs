@@ -36,7 +36,13 @@ public static class LoadingScene
         BuildAdServices(scene);
         BuildAdManager(scene);
         BuildXmlReader(scene);
+        BuildNotifications(scene);
+        PopUps.PopUpsBuilder.Build(scene);
     }
+
+    /// <summary>The reminders: rebuilt once per launch, so the object stays with the loading scene.</summary>
+    public static NotificationHandler BuildNotifications(Scene scene) =>
+        new SceneObject(scene, "NotificationHandler").AddComponent<NotificationHandler>(n => n.Allnotificaiontexts = NotificationTexts.All);
 
     /// <summary>The remote configuration reader; it keeps its object across loads, so the picture downloads outlive the loading scene.</summary>
     public static XMLReader BuildXmlReader(Scene scene) => new SceneObject(scene, "XMLReader").AddComponent<XMLReader>();
@@ -154,6 +160,7 @@ public static class LoadingScene
             m.YoutubePageUrl = pages.YoutubePageUrl;
             m.TwitterPageUrl = pages.TwitterPageUrl;
             m.InstagramPageUrl = pages.InstagramPageUrl;
+            m.DeveloperPageUrl = pages.DeveloperPageUrl;
             m.Loading = overlay;
             m.LoadingBar = bar;
             m.LoadingTxt = percent;
