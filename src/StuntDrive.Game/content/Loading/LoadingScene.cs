@@ -199,6 +199,6 @@ public static class LoadingScene
         LoadingArt.Label(o, "TitleShadow", new Vector2(4f, 146f), new Vector2(1000f, 110f), "STUNT DRIVE", 96f, new Color(0f, 0f, 0f, 0.5f), bold: true);
         LoadingArt.Label(o, "Title", new Vector2(0f, 150f), new Vector2(1000f, 110f), "STUNT DRIVE", 96f, Color.White, bold: true);
         LoadingArt.Label(o, "Tagline", new Vector2(0f, 78f), new Vector2(900f, 36f),
-            "Ramps \u00B7 Loops \u00B7 Stars \u00B7 35 cars and motorbikes", 26f, LoadingArt.AccentHigh, bold: true);
+            "Ramps \u00B7 Rings \u00B7 Stars \u00B7 35 cars and motorbikes", 26f, LoadingArt.AccentHigh, bold: true);
     }
 }
