@@ -1,5 +1,6 @@
 using System.Collections;
 using StuntDrive.Engine.Core;
+using StuntDrive.Engine.Timing;
 using StuntDrive.Game.ads;
 using StuntDrive.Game.menus;
 
@@ -171,7 +172,9 @@ public sealed partial class AdManager
     /// <summary>Credits <paramref name="coins"/> through the crediting hook after <paramref name="waitTime"/> seconds.</summary>
     public IEnumerator AddCoinsWithDelay(float waitTime, int coins, RewardDescType TypeofDesc)
     {
-        yield return waitTime;
+        // Real seconds: a pop-up that pauses the game (the exit panel) must not hold the reward back, nor lose it
+        // when the player quits from it; the visit is already marked for good.
+        yield return Wait.RealSeconds(waitTime);
         if (Component.Exists(CallbacksController.instance))
         {
             CallbacksController.instance!.AddCoins(coins, TypeofDesc, RewardType.Coins);
