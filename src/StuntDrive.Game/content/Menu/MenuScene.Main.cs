@@ -8,6 +8,8 @@ using StuntDrive.Game.content.Ui;
 using StuntDrive.Game.menus;
 using static StuntDrive.Game.content.Ui.UiKit;
 
+using StuntDrive.Game.ui_animation;
+
 namespace StuntDrive.Game.content.Menu;
 
 public static partial class MenuScene
@@ -95,7 +97,7 @@ public static partial class MenuScene
             q.Label = graphics.Object.Transform.Find("Label")?.Object.GetComponent<Text>();
             q.Shadow = graphics.Object.Transform.Find("Shadow")?.Object.GetComponent<Text>();
         });
-        Label(panel, "Hint", new Vector2(0f, -135f), new Vector2(540f, 60f), "Press to switch. Sound stays as you leave it until the game is closed; graphics are kept.", 22f, SoftText, bold: false);
+        var hint = Label(panel, "Hint", new Vector2(0f, -135f), new Vector2(540f, 60f), "Press to switch. Sound stays as you leave it until the game is closed; graphics are kept.", 22f, SoftText, bold: false);
         on.Object.SetActive(false);
         off.Object.SetActive(false);
         // The desktop settings: the ghost of the best run, and the key bindings on a page of their own.
@@ -106,6 +108,15 @@ public static partial class MenuScene
         ghost.Object.Transform.Find("Shadow")?.Object.SetActive(false);
         var keys = Button(panel, "ControlsBtn", new Vector2(140f, -230f), new Vector2(260f, 70f), NavyLight, "CONTROLS", null, () => controls.Object.SetActive(true), 26f);
 
+        // The first opening brings the lower rows in from the right, one after the other.
+        page.AddComponent<MenuTweener>(t => t.fromRight_obj = [graphics.Object, ghost.Object, keys.Object]);
+        // The hint under them rises into its place each time the page opens.
+        hint.Object.AddComponent<MoveTweenAnim>(m =>
+        {
+            m._moveMode = eMOVE_MODE.Down;
+            m.defaultValue = 300f;
+            m.tweenType = Engine.Tweening.Easing.ExponentialOut;
+        });
         built = page.AddComponent<Settingspage>(s =>
         {
             s.Cashtext = cash;

@@ -8,6 +8,8 @@ using StuntDrive.Game.content.Ui;
 using StuntDrive.Game.shell;
 using static StuntDrive.Game.content.Ui.UiKit;
 
+using StuntDrive.Game.ui_animation;
+
 namespace StuntDrive.Game.content.Menu;
 
 public static partial class MenuScene
@@ -72,6 +74,8 @@ public static partial class MenuScene
             s.InstagramRewardCoins = SocialRewardCoins;
         });
         Focusable(mainGroup, fb, yt, tw, ig);
+        // The follow-us offer pops in the first time the main menu shows it in a visit to the menu.
+        panel.AddComponent<ScaleTweenAnim>(a => a.IsAnimOncePerSceneActive = true);
 
         static Button Service(SceneObject panel, string name, string label, Color color, Action onClick, out Text coins)
         {
