@@ -87,7 +87,7 @@ internal static class CommandLine
           --headless                  run without a window or sound, as fast as the CPU allows
           --frames N                  quit after N frames
           --screenshot-at SECONDS PATH
-                                      save a PNG screenshot to PATH after SECONDS of game time (repeatable)
+                                      save a PNG screenshot to PATH after SECONDS of play, paused too (repeatable)
           --fullscreen                start in full screen
           --offline                   make no network requests
           --report-first-frame        print "first frame" once the first frame is on screen

@@ -138,7 +138,8 @@ internal static class WindowHost
             audio.Update(game.System<AudioSystem>());
 
             frame.Draw(game, platform.QualityLevel);
-            shots.TakeDue(game.Time.Now);
+            // Real time, so a paused game (time scale 0) can still be photographed.
+            shots.TakeDue(game.Time.UnscaledNow);
             frame.Present();
             if (frames == 0 && options.ReportFirstFrame)
             {

@@ -182,4 +182,39 @@ public sealed class InputMapperTests
     {
         Assert.Equal(expectedLength, InputMapper.ApplyDeadZone(new Vector2(x, y)).Length(), 3);
     }
+
+    [Fact]
+    public void ReboundKeysAndPadButtons_DriveTheirActions_AndTheOldKeyNoLonger()
+    {
+        var bindings = new StuntDrive.Game.content.Play.InputBindings();
+        Assert.True(bindings.TryBindKey(StuntDrive.Game.content.Play.PlayAction.Accelerate, Key.I, out _));
+        Assert.True(bindings.TryBindKey(StuntDrive.Game.content.Play.PlayAction.Boost, Key.B, out _));
+        _mapper.Bindings = bindings;
+
+        Hold(Key.W);
+        Apply();
+        Assert.Equal(0f, _input.GetAxis(InputState.Vertical));
+
+        Hold(Key.I, Key.B);
+        Apply();
+        Assert.Equal(1f, _input.GetAxis(InputState.Vertical));
+        Assert.True(_input.GetButton(StuntDrive.Game.content.Play.PlayButtons.Boost));
+        Assert.True(_input.IsDown(Key.LeftShift)); // what the motorbike listens to
+
+        Hold();
+        _frame.GamepadAvailable = true;
+        _frame.ButtonSelect = true;
+        Apply();
+        Assert.True(_input.GetButton(StuntDrive.Game.content.Play.PlayButtons.Restart));
+        Assert.False(_input.GetButton(StuntDrive.Game.content.Play.PlayButtons.Pause));
+    }
+
+    [Fact]
+    public void ATapWithinOneFrame_StillPressesAButtonAction()
+    {
+        Hold();
+        _frame.KeysPressed.Add(Key.Backspace);
+        Apply();
+        Assert.True(_input.GetButton(StuntDrive.Game.content.Play.PlayButtons.Restart));
+    }
 }

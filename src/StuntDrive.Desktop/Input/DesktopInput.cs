@@ -3,6 +3,7 @@ using System.Text;
 using Raylib_cs;
 using StuntDrive.Engine.Input;
 using StuntDrive.Engine.UI;
+using StuntDrive.Game.content.Play;
 
 namespace StuntDrive.Desktop.Input;
 
@@ -72,6 +73,7 @@ internal sealed class DesktopInput
             f.ButtonWest = Raylib.IsGamepadButtonDown(pad, GamepadButton.RightFaceLeft);
             f.ButtonNorth = Raylib.IsGamepadButtonDown(pad, GamepadButton.RightFaceUp);
             f.ButtonStart = Raylib.IsGamepadButtonDown(pad, GamepadButton.MiddleRight);
+            f.ButtonSelect = Raylib.IsGamepadButtonDown(pad, GamepadButton.MiddleLeft);
             f.ShoulderLeft = Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftTrigger1);
             f.ShoulderRight = Raylib.IsGamepadButtonDown(pad, GamepadButton.RightTrigger1);
             // Triggers rest at -1 and reach 1 fully pulled.
@@ -80,7 +82,9 @@ internal sealed class DesktopInput
         }
 
         bool typing = game.FindSystem<EventSystem>()?.FocusedInput != null;
+        _mapper.Bindings = game.System<InputBindings>();
         _mapper.Apply(f, game.Input, typing);
+        game.Input.WindowFocused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
     }
 
     private static KeyboardKey[] BuildKeyTable()

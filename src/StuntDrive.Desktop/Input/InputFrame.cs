@@ -27,6 +27,7 @@ internal sealed class InputFrame
     public bool DpadUp, DpadDown, DpadLeft, DpadRight;
     public bool ButtonSouth, ButtonEast, ButtonWest, ButtonNorth, ButtonStart;
     public bool ShoulderLeft, ShoulderRight;
+    public bool ButtonSelect;
 
     /// <summary>Trigger pull, 0 (released) to 1.</summary>
     public float LeftTrigger, RightTrigger;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using StuntDrive.Engine.Input;
+using StuntDrive.Game.content.Play;
 
 namespace StuntDrive.Desktop.Input;
 
@@ -13,7 +14,12 @@ internal sealed class InputMapper
     /// <summary>Stick travel ignored around the centre; the rest is rescaled to reach 1.</summary>
     public const float StickDeadZone = 0.2f;
 
+    private static readonly InputBindings DefaultBindings = new();
+
     private bool _mouseWasDown;
+
+    /// <summary>The player's bindings; the defaults when none are given.</summary>
+    public InputBindings? Bindings { get; set; }
     private Vector2 _lastMouse;
 
     /// <summary>
@@ -32,6 +38,7 @@ internal sealed class InputMapper
             if (!(typing && IsTypingKey(key))) input.TapKey(key);
         }
 
+        var b = Bindings ?? DefaultBindings;
         // Gamepad buttons stand in for the keys the game listens to.
         if (frame.GamepadAvailable)
         {
@@ -50,29 +57,43 @@ internal sealed class InputMapper
 
         bool[] down = frame.KeysDown;
         float keyX = 0f, keyY = 0f;
-        bool keyJump = false;
         if (!typing)
         {
-            keyX = (down[(int)Key.Right] || down[(int)Key.D] ? 1f : 0f) - (down[(int)Key.Left] || down[(int)Key.A] ? 1f : 0f);
-            keyY = (down[(int)Key.Up] || down[(int)Key.W] ? 1f : 0f) - (down[(int)Key.Down] || down[(int)Key.S] ? 1f : 0f);
-            keyJump = down[(int)Key.Space];
+            keyX = (down[(int)Key.Right] || Held(frame, b.KeyOf(PlayAction.SteerRight)) ? 1f : 0f)
+                - (down[(int)Key.Left] || Held(frame, b.KeyOf(PlayAction.SteerLeft)) ? 1f : 0f);
+            keyY = (down[(int)Key.Up] || Held(frame, b.KeyOf(PlayAction.Accelerate)) ? 1f : 0f)
+                - (down[(int)Key.Down] || Held(frame, b.KeyOf(PlayAction.BrakeReverse)) ? 1f : 0f);
         }
 
         float padX = 0f, padY = 0f;
-        bool padJump = false;
         if (frame.GamepadAvailable)
         {
             Vector2 stick = ApplyDeadZone(frame.LeftStick);
             // Devices report the stick's y down-positive; the game's "up" is +1.
-            padX = stick.X + (frame.DpadRight ? 1f : 0f) - (frame.DpadLeft ? 1f : 0f);
+            padX = stick.X + (frame.DpadRight ? 1f : 0f) - (frame.DpadLeft ? 1f : 0f)
+                + Pad(frame, b.PadOf(PlayAction.SteerRight)) - Pad(frame, b.PadOf(PlayAction.SteerLeft));
             padY = -stick.Y + (frame.DpadUp ? 1f : 0f) - (frame.DpadDown ? 1f : 0f)
-                + Math.Clamp(frame.RightTrigger, 0f, 1f) - Math.Clamp(frame.LeftTrigger, 0f, 1f);
-            padJump = frame.ButtonSouth;
+                + Pad(frame, b.PadOf(PlayAction.Accelerate)) - Pad(frame, b.PadOf(PlayAction.BrakeReverse));
         }
+
+        // Raw pad buttons, for the controls page to learn a new binding from.
+        for (var pad = PadButton.South; pad < PadButton.Count; pad++)
+            input.SetButton(PlayButtons.PadButtonName(pad), frame.GamepadAvailable && Pad(frame, pad) > 0.5f);
 
         input.SetAxis(InputState.Horizontal, Math.Clamp(keyX + padX, -1f, 1f));
         input.SetAxis(InputState.Vertical, Math.Clamp(keyY + padY, -1f, 1f));
-        input.SetButton(InputState.Jump, keyJump || padJump);
+
+        // The button actions: hand brake ("Jump", also the on-foot jump), boost, repair, flip, pause, restart, respawn.
+        for (var a = PlayAction.HandBrake; a < PlayAction.Count; a++)
+        {
+            Key key = b.KeyOf(a);
+            bool held = (!typing || !IsTypingKey(key)) && Held(frame, key);
+            bool pressed = held || ((!typing || !IsTypingKey(key)) && frame.KeysPressed.Contains(key));
+            bool pad = frame.GamepadAvailable && Pad(frame, b.PadOf(a)) > 0.5f;
+            input.SetButton(PlayButtons.For(a)!, pressed || pad);
+            // The motorbike listens for shift as its boost key: a rebound boost key or button holds it for it.
+            if (a == PlayAction.Boost && (held || pad)) input.SetKey(Key.LeftShift, true);
+        }
         input.SetAxis(InputState.ScrollWheel, frame.Wheel);
 
         foreach (char c in frame.Typed) input.Type(c);
@@ -83,6 +104,24 @@ internal sealed class InputMapper
         input.PointerPresent = frame.MouseOnScreen;
         MapMouseTouch(frame, input);
     }
+
+    private static bool Held(InputFrame frame, Key key) => key != Key.None && key < Key.Count && frame.KeysDown[(int)key];
+
+    /// <summary>How far <paramref name="button"/> is pressed: 0 or 1, triggers in between.</summary>
+    private static float Pad(InputFrame frame, PadButton button) => button switch
+    {
+        PadButton.South => frame.ButtonSouth ? 1f : 0f,
+        PadButton.East => frame.ButtonEast ? 1f : 0f,
+        PadButton.West => frame.ButtonWest ? 1f : 0f,
+        PadButton.North => frame.ButtonNorth ? 1f : 0f,
+        PadButton.LeftShoulder => frame.ShoulderLeft ? 1f : 0f,
+        PadButton.RightShoulder => frame.ShoulderRight ? 1f : 0f,
+        PadButton.Select => frame.ButtonSelect ? 1f : 0f,
+        PadButton.Start => frame.ButtonStart ? 1f : 0f,
+        PadButton.LeftTrigger => Math.Clamp(frame.LeftTrigger, 0f, 1f),
+        PadButton.RightTrigger => Math.Clamp(frame.RightTrigger, 0f, 1f),
+        _ => 0f,
+    };
 
     /// <summary>The stick with its dead zone cut out, still inside the unit circle.</summary>
     public static Vector2 ApplyDeadZone(Vector2 stick)

@@ -66,6 +66,9 @@ public sealed class InputState
 
     public bool PointerPresent { get; set; }
 
+    /// <summary>Whether the game's window has the focus and is not minimised; always true without a window.</summary>
+    public bool WindowFocused { get; set; } = true;
+
     /// <summary>Window size in pixels, for converting pointer positions to the UI's reference space.</summary>
     public Vector2 ScreenSize { get; set; } = new(1280, 720);
 

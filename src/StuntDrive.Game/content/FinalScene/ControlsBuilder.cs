@@ -6,6 +6,7 @@ using StuntDrive.Game.gameplay;
 using StuntDrive.Game.kits.CarPhysics;
 using static StuntDrive.Game.content.Ui.UiKit;
 using StuntDrive.Game.content.Ui;
+using StuntDrive.Game.content.Play;
 
 namespace StuntDrive.Game.content.FinalScene;
 
@@ -24,7 +25,13 @@ internal static class ControlsBuilder
     {
         var car = UiFactory.CreateCanvas(scene, "CarControls", ControlsSortOrder).Object;
         car.AddComponent<Drvvehilceinputcontrol>();
-        CarPedals.Build(car);
+        var pedals = CarPedals.Build(car);
+        Glyph(pedals.Accelerate, PlayAction.Accelerate);
+        Glyph(pedals.Brake, PlayAction.BrakeReverse);
+        Glyph(pedals.Left, PlayAction.SteerLeft);
+        Glyph(pedals.Right, PlayAction.SteerRight);
+        Glyph(pedals.HandBrake, PlayAction.HandBrake);
+        car.AddComponent<ControlsFade>();
         BuildBikeControls(scene);
         BuildOnFootControls(scene, controls);
     }
@@ -36,19 +43,25 @@ internal static class ControlsBuilder
         bool left = false, right = false;
         void Steer() => bridge.BikeSteer((right ? 1f : 0f) - (left ? 1f : 0f));
 
-        HoldRoundButton(canvas, "BikeSteerLeft", BottomLeft, new Vector2(34f, 34f), Pad, Color.White, Icons.SteerLeft,
-            () => { left = true; Steer(); }, () => { left = false; Steer(); });
-        HoldRoundButton(canvas, "BikeSteerRight", BottomLeft, new Vector2(34f + Pad + 26f, 34f), Pad, Color.White, Icons.SteerRight,
-            () => { right = true; Steer(); }, () => { right = false; Steer(); });
+        canvas.AddComponent<ControlsFade>();
+        Glyph(HoldRoundButton(canvas, "BikeSteerLeft", BottomLeft, new Vector2(34f, 34f), Pad, Color.White, Icons.SteerLeft,
+            () => { left = true; Steer(); }, () => { left = false; Steer(); }), PlayAction.SteerLeft);
+        Glyph(HoldRoundButton(canvas, "BikeSteerRight", BottomLeft, new Vector2(34f + Pad + 26f, 34f), Pad, Color.White, Icons.SteerRight,
+            () => { right = true; Steer(); }, () => { right = false; Steer(); }), PlayAction.SteerRight);
 
-        HoldRoundButton(canvas, "BikeAccelerate", BottomRight, new Vector2(-34f, 34f), Pad, Green, Icons.Throttle,
-            () => bridge.BikeAccelForward(1f), () => bridge.BikeAccelForward(0f));
-        HoldRoundButton(canvas, "BikeReverse", BottomRight, new Vector2(-34f - Pad - 26f, 34f), Pad, Red, Icons.Brake,
-            () => bridge.BikeAccelBack(-1f), () => bridge.BikeAccelBack(0f));
-        HoldRoundButton(canvas, "BikeHandBrake", BottomRight, new Vector2(-34f - Pad - 26f + (Pad - Small) * 0.5f, 34f + Pad + 24f), Small, Gold, Icons.HandBrake,
-            () => bridge.BikeHandBrake(true), () => bridge.BikeHandBrake(false));
-        HoldRoundButton(canvas, "BikeBoost", BottomRight, new Vector2(-34f - (Pad - Small) * 0.5f, 34f + Pad + 24f), Small, Color.FromHex("#B98CFF"), Icons.Boost,
-            () => bridge.BikeShift(true), () => bridge.BikeShift(false));
+        Glyph(HoldRoundButton(canvas, "BikeAccelerate", BottomRight, new Vector2(-34f, 34f), Pad, Green, Icons.Throttle,
+            () => bridge.BikeAccelForward(1f), () => bridge.BikeAccelForward(0f)), PlayAction.Accelerate);
+        Glyph(HoldRoundButton(canvas, "BikeReverse", BottomRight, new Vector2(-34f - Pad - 26f, 34f), Pad, Red, Icons.Brake,
+            () => bridge.BikeAccelBack(-1f), () => bridge.BikeAccelBack(0f)), PlayAction.BrakeReverse);
+        Glyph(HoldRoundButton(canvas, "BikeHandBrake", BottomRight, new Vector2(-34f - Pad - 26f + (Pad - Small) * 0.5f, 34f + Pad + 24f), Small, Gold, Icons.HandBrake,
+            () => bridge.BikeHandBrake(true), () => bridge.BikeHandBrake(false)), PlayAction.HandBrake);
+        Glyph(HoldRoundButton(canvas, "BikeBoost", BottomRight, new Vector2(-34f - (Pad - Small) * 0.5f, 34f + Pad + 24f), Small, Color.FromHex("#B98CFF"), Icons.Boost,
+            () => bridge.BikeShift(true), () => bridge.BikeShift(false)), PlayAction.Boost);
+    }
+
+    private static void Glyph(UiControl? button, PlayAction action)
+    {
+        if (button != null) KeyGlyph.Attach(button.Object, action);
     }
 
     /// <summary>
@@ -76,5 +89,6 @@ internal static class ControlsBuilder
         RoundButton(buttons, "CallVehicleBtn", BottomRight, new Vector2(-Pad - 26f, Small + 24f), Small, Orange, Icons.Flag, controls.GetVehilcebuttonfunc);
         buttons.SetActive(false);
         canvas.AddComponent<ShowWhileActive>(s => { s.Source = stick.Object; s.Target = buttons; });
+        canvas.AddComponent<ControlsFade>();
     }
 }

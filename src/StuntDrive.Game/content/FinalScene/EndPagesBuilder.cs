@@ -57,6 +57,8 @@ internal static class EndPagesBuilder
         var keys = page.AddComponent<Menu.FocusGroup>(g => g.Preferred = () => next);
         keys.Buttons.AddRange([next, home, watch]);
 
+        Play.RecordsPanel.Build(page);
+
         var entrance = page.AddComponent<LevelComplete>(c =>
         {
             c.Title = title;

@@ -54,6 +54,16 @@ public static class FinalScene
         new SceneObject(scene, "CharacterKeys").AddComponent<Characters.CharacterKeys>();
         // Enter / A and the arrows on the pause, help and end pages.
         Menu.MenuNavigator.Create(scene);
+        // After the navigator: a pause opened by the back key is not closed again by it in the same frame.
+        new SceneObject(scene, "LevelRunKeys").AddComponent<Play.LevelRunKeys>();
+        var run = new SceneObject(scene, "RunClock");
+        var recorder = run.AddComponent<Play.GhostRecorder>();
+        var ghost = run.AddComponent<Play.GhostPlayer>();
+        run.AddComponent<Play.RunClock>(c =>
+        {
+            c.Recorder = recorder;
+            c.Player = ghost;
+        });
         yield return 1f;
     }
 

@@ -6,6 +6,7 @@ using StuntDrive.Engine.UI;
 using StuntDrive.Game.gameplay;
 using static StuntDrive.Game.content.Ui.UiKit;
 using StuntDrive.Game.content.Ui;
+using StuntDrive.Game.content.Play;
 
 namespace StuntDrive.Game.content.FinalScene;
 
@@ -22,6 +23,7 @@ internal static class HudBuilder
         BuildButtons(hud, ui, controls);
         BuildStars(hud, ui);
         BuildNotices(hud, ui);
+        Speedometer.Build(hud);
         ControlsBuilder.Build(scene, controls);
     }
 
@@ -45,6 +47,7 @@ internal static class HudBuilder
     {
         var repair = RoundButton(hud, "RepairBtn", TopLeft, new Vector2(22f, -104f), 86f, Orange, Icons.Wrench, ui.RepairCar);
         ui.RepairBtn = repair.Object;
+        KeyGlyph.Attach(repair.Object, PlayAction.Repair);
         // The video hint sits on the repair button, so it pulses with it.
         var hint = Centred(repair.Object, "WatchVideoToRepair", new Vector2(30f, -34f), new Vector2(74f, 32f));
         Rect(hint, "Back", Vector2.Zero, new Vector2(74f, 32f), Purple, 16f);
@@ -53,8 +56,10 @@ internal static class HudBuilder
         hint.SetActive(false);
         ui.watchVideoToRepairTxt = hint;
 
-        RoundButton(hud, "ResetBtn", TopLeft, new Vector2(122f, -104f), 86f, Blue, Icons.Reset, ui.ResetCar);
-        RoundButton(hud, "PauseBtn", TopRight, new Vector2(-22f, -20f), 86f, NavyLight, Icons.Pause, ui.Showpausepopup);
+        var reset = RoundButton(hud, "ResetBtn", TopLeft, new Vector2(122f, -104f), 86f, Blue, Icons.Reset, ui.ResetCar);
+        KeyGlyph.Attach(reset.Object, PlayAction.Flip);
+        var pause = RoundButton(hud, "PauseBtn", TopRight, new Vector2(-22f, -20f), 86f, NavyLight, Icons.Pause, ui.Showpausepopup);
+        KeyGlyph.Attach(pause.Object, PlayAction.Pause);
         RoundButton(hud, "LivesBtn", TopRight, new Vector2(-122f, -20f), 86f, NavyLight, Icons.HeartIcon, ui.ShowLivesPage);
 
         var getOut = RoundButton(hud, "GetOutBtn", new Vector2(1f, 0.5f), new Vector2(-22f, 60f), 86f, NavyLight, Icons.Next, controls.GetOutButtonfun);

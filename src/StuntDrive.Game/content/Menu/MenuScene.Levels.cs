@@ -86,6 +86,7 @@ public static partial class MenuScene
             Label(card, "Number", new Vector2(0f, -28f), new Vector2(EntryWidth - 10f, 26f), "LEVEL " + n.ToString(CultureInfo.InvariantCulture), 22f, Color.White);
             Icon(card, "Coin", new Vector2(-34f, -52f), 20f, Icons.Coin);
             Label(card, "Reward", new Vector2(30f, -52f), new Vector2(90f, 22f), rewards[n - 1].ToString(CultureInfo.InvariantCulture), 20f, Gold, align: TextAlignment.Left);
+            Play.LevelMedalBadge.Attach(card, n, EntryWidth);
             // Child 1 of the entry: its lock overlay.
             var lockCover = Rect(entry.Object, "Lock", Vector2.Zero, new Vector2(EntryWidth, 130f), new Color(0.02f, 0.03f, 0.08f, 0.7f), 14f);
             Padlock(lockCover.Object, new Vector2(0f, 10f), 0.6f);

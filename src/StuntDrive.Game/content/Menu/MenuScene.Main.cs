@@ -73,21 +73,28 @@ public static partial class MenuScene
         Settingspage? built = null;
         var back = BackButton(page, "BACK", () => built?.ShowMenupage());
 
-        var panel = Panel(page, "Panel", new Vector2(0f, -10f), new Vector2(620f, 540f), Navy, Edge);
-        Title(panel, "Title", new Vector2(0f, 210f), new Vector2(560f, 70f), "SETTINGS", 56f, Color.White);
-        Label(panel, "SoundCaption", new Vector2(0f, 130f), new Vector2(540f, 40f), "SOUND", 30f, SoftText);
-        var on = Button(panel, "soundon", new Vector2(0f, 60f), new Vector2(380f, 90f), Red, "SOUND OFF", Icons.Warning, () => built?.Soundonclicked(), 32f);
-        var off = Button(panel, "soundoff", new Vector2(0f, 60f), new Vector2(380f, 90f), Green, "SOUND ON", Icons.Play, () => built?.Soundoffclicked(), 32f);
+        var panel = Panel(page, "Panel", new Vector2(0f, -30f), new Vector2(620f, 620f), Navy, Edge);
+        Title(panel, "Title", new Vector2(0f, 250f), new Vector2(560f, 70f), "SETTINGS", 56f, Color.White);
+        Label(panel, "SoundCaption", new Vector2(0f, 170f), new Vector2(540f, 40f), "SOUND", 30f, SoftText);
+        var on = Button(panel, "soundon", new Vector2(0f, 100f), new Vector2(380f, 90f), Red, "SOUND OFF", Icons.Warning, () => built?.Soundonclicked(), 32f);
+        var off = Button(panel, "soundoff", new Vector2(0f, 100f), new Vector2(380f, 90f), Green, "SOUND ON", Icons.Play, () => built?.Soundoffclicked(), 32f);
         QualitySwitch? quality = null;
-        var graphics = Button(panel, "Graphics", new Vector2(0f, -70f), new Vector2(460f, 90f), NavyLight, "GRAPHICS: AUTO", null, () => quality?.Cycle(), 30f);
+        var graphics = Button(panel, "Graphics", new Vector2(0f, -30f), new Vector2(460f, 90f), NavyLight, "GRAPHICS: AUTO", null, () => quality?.Cycle(), 30f);
         quality = graphics.Object.AddComponent<QualitySwitch>(q =>
         {
             q.Label = graphics.Object.Transform.Find("Label")?.Object.GetComponent<Text>();
             q.Shadow = graphics.Object.Transform.Find("Shadow")?.Object.GetComponent<Text>();
         });
-        Label(panel, "Hint", new Vector2(0f, -175f), new Vector2(540f, 60f), "Press to switch. Sound stays as you leave it until the game is closed; graphics are kept.", 22f, SoftText, bold: false);
+        Label(panel, "Hint", new Vector2(0f, -135f), new Vector2(540f, 60f), "Press to switch. Sound stays as you leave it until the game is closed; graphics are kept.", 22f, SoftText, bold: false);
         on.Object.SetActive(false);
         off.Object.SetActive(false);
+        // The desktop settings: the ghost of the best run, and the key bindings on a page of their own.
+        var controls = Play.ControlsPage.Build(pages);
+        var ghost = Button(panel, "GhostBtn", new Vector2(-140f, -230f), new Vector2(260f, 70f), NavyLight, "GHOST: ON", null, () => { }, 26f);
+        var ghostSwitch = ghost.Object.AddComponent<Play.GhostSwitch>(g => g.Label = ghost.Object.Transform.Find("Label")!.Object.GetComponent<Text>());
+        ghost.Clicked += ghostSwitch.Toggle;
+        ghost.Object.Transform.Find("Shadow")?.Object.SetActive(false);
+        var keys = Button(panel, "ControlsBtn", new Vector2(140f, -230f), new Vector2(260f, 70f), NavyLight, "CONTROLS", null, () => controls.Object.SetActive(true), 26f);
 
         built = page.AddComponent<Settingspage>(s =>
         {
@@ -96,7 +103,10 @@ public static partial class MenuScene
             s.soundoff = off.Object;
         });
         var group = page.AddComponent<FocusGroup>(g => g.Back = () => built?.ShowMenupage());
-        Focusable(group, on, off, graphics, back);
+        Focusable(group, on, off, graphics, ghost, keys, back);
         nav.Groups.Add(group);
+        var controlsGroup = controls.GetComponent<FocusGroup>()!;
+        controlsGroup.Priority = group.Priority + 1;
+        nav.Groups.Add(controlsGroup);
     }
 }
