@@ -17,6 +17,12 @@ internal sealed record HostOptions
 
     public string? Vehicle { get; init; }
 
+    /// <summary>A course file to play straight away, skipping the menus.</summary>
+    public string? LevelFile { get; init; }
+
+    /// <summary>A course file to check (every error printed) instead of running the game.</summary>
+    public string? CheckLevel { get; init; }
+
     /// <summary>Scene to open by name instead of the normal start-up scene.</summary>
     public string? Scene { get; init; }
 
@@ -81,6 +87,8 @@ internal static class CommandLine
           --data-dir DIR              keep saved progress in DIR instead of the user's data directory
           --level N                   start level N straight away, skipping the menus (a level that has a
                                       course; 20 is the proving ground)
+          --level-file PATH           play the course file at PATH straight away (F2 or saving it reloads)
+          --check-level PATH          check the course file at PATH, print every error and exit
           --vehicle NAME              drive the vehicle NAME
           --scene NAME                open the scene NAME (a showcase or test ground) instead of the menus
           --autopilot                 let the autopilot drive the level's driving line
@@ -222,6 +230,12 @@ internal static class CommandLine
                 case "--scene":
                     result = result with { Scene = value };
                     break;
+                case "--level-file":
+                    result = result with { LevelFile = value };
+                    break;
+                case "--check-level":
+                    result = result with { CheckLevel = value };
+                    break;
                 case "--config-url":
                     result = result with { ConfigUrl = value };
                     break;
@@ -291,6 +305,12 @@ internal static class CommandLine
             return false;
         }
 
+        if (result.LevelFile is not null && (result.Level is not null || result.Scene is not null))
+        {
+            error = "--level-file and --level or --scene both choose what to open; give only one";
+            return false;
+        }
+
         options = result with { Screenshots = screenshots, CheckScreenshots = checks };
         error = null;
         return true;
@@ -313,7 +333,8 @@ internal static class CommandLine
     private static bool IsKnown(string name) => name is
         "--data-dir" or "--level" or "--vehicle" or "--scene" or "--autopilot" or "--headless" or "--frames"
         or "--screenshot-at" or "--fullscreen" or "--offline" or "--help" or "--check-screenshot" or "--seed"
-        or "--config-url" or "--debug" or "--report-first-frame" or "--overlay" or "--quality";
+        or "--config-url" or "--debug" or "--report-first-frame" or "--overlay" or "--quality"
+        or "--level-file" or "--check-level";
 
     private static bool IsSwitch(string name) => name is
         "--autopilot" or "--headless" or "--fullscreen" or "--offline" or "--help" or "--debug" or "--report-first-frame"
@@ -323,6 +344,7 @@ internal static class CommandLine
     {
         "--data-dir" => "a directory",
         "--check-screenshot" => "a PNG file path",
+        "--level-file" or "--check-level" => "a course file path",
         "--level" => $"a level number from {FirstLevel} to {LastLevel}",
         "--frames" => "a number of frames",
         "--quality" => "a quality level from 0 to 2",

@@ -4,6 +4,7 @@ using StuntDrive.Desktop.Diagnostics;
 using StuntDrive.Engine.Core;
 using StuntDrive.Engine.Storage;
 using StuntDrive.Game.content;
+using StuntDrive.Game.content.Levels;
 using StuntDrive.Game.shell;
 
 namespace StuntDrive.Desktop;
@@ -45,6 +46,7 @@ internal static class DesktopHost
         options = options with { DataDir = Path.GetFullPath(dataDir) };
         dataDir = options.DataDir;
 
+        if (options.CheckLevel != null) return CheckLevel(options);
         GameSettings? settings = HostSettings.Load(options, out string? settingsError);
         if (settings is null)
         {
@@ -115,6 +117,33 @@ internal static class DesktopHost
         return failed == 0 ? 0 : 1;
     }
 
+    private static int CheckLevel(HostOptions options)
+    {
+        using var game = new StuntDrive.Engine.Core.Game(new GameOptions { DataDirectory = options.DataDir });
+        GameStatics.Reset();
+        GameContext.Current = game;
+        var errors = CustomCourses.Check(game, options.CheckLevel!);
+        if (errors.Count == 0)
+        {
+            Console.WriteLine($"ok: {options.CheckLevel} is a valid course");
+            return 0;
+        }
+        foreach (string e in errors) Console.WriteLine("error: " + e);
+        Console.WriteLine($"{errors.Count} error{(errors.Count == 1 ? "" : "s")} in {options.CheckLevel}");
+        return 1;
+    }
+
+    /// <summary>The level a launch opens straight away: a course file (checked first, errors printed) or a level number.</summary>
+    internal static int? StartLevel(StuntDrive.Engine.Core.Game game, HostOptions options, out bool courseIsBad)
+    {
+        courseIsBad = false;
+        if (options.LevelFile == null) return options.Level;
+        var errors = CustomCourses.Check(game, options.LevelFile);
+        foreach (string e in errors) Console.Error.WriteLine("course error: " + e);
+        courseIsBad = errors.Count > 0;
+        return CustomCourses.Begin(Path.GetFullPath(options.LevelFile));
+    }
+
     private static int RunHeadless(HostOptions options, GameSettings settings)
     {
         using var game = new StuntDrive.Engine.Core.Game(new GameOptions { DataDirectory = options.DataDir, RandomSeed = SeedFor(options) });
@@ -123,20 +152,22 @@ internal static class DesktopHost
         GameSettings.Current = settings;
         GameContent.Register(game);
         if (options.Debug) StuntDrive.Game.content.FinalScene.LevelRunDebugKeys.Install(game);
+        int? level = StartLevel(game, options, out bool courseIsBad);
+        if (courseIsBad) return 2;
         if (options.Autopilot)
         {
-            if (options.Level == null)
+            if (level == null)
             {
-                Console.Error.WriteLine("--autopilot needs --level N");
+                Console.Error.WriteLine("--autopilot needs --level N or --level-file PATH");
                 return 2;
             }
-            var o = StuntDrive.Game.content.Levels.AutopilotRun.Play(game, options.Level.Value, options.Vehicle ?? "Car1");
+            var o = StuntDrive.Game.content.Levels.AutopilotRun.Play(game, level.Value, options.Vehicle ?? "Car1");
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"{{\"level\":{o.Level},\"vehicle\":\"{o.Vehicle}\",\"outcome\":\"{o.Result}\",\"stars\":{o.Stars},\"targets\":{o.Targets},\"boarded\":{o.Boarded},\"sim_seconds\":{o.SimulatedSeconds:0.###},\"seed\":{game.RandomSeed},\"wall_seconds\":{o.WallSeconds:0.###},\"out_of_view_seconds\":{o.OutOfViewSeconds:0.##},\"step_median_ms\":{o.StepMedianMs:0.###},\"step_p99_ms\":{o.StepP99Ms:0.###},\"step_max_ms\":{o.StepMaxMs:0.###}}}"));
             return FinalSave(game, o.Result == "complete" ? 0 : 1);
         }
         // Headless runs open nothing unless asked: no loading scene, no consent dialog.
-        string? scene = GameContent.StartScene(game, options.Level, options.Vehicle, options.Scene, defaultScene: null);
+        string? scene = GameContent.StartScene(game, level, options.Vehicle, options.Scene, defaultScene: null);
         if (scene != null && game.Scenes.Load(scene) == null) return 2;
         int frames = options.Frames ?? 600;
         var sw = Stopwatch.StartNew();

@@ -107,7 +107,9 @@ internal static class WindowHost
 
     private static int RunGame(HostOptions options, StuntDrive.Engine.Core.Game game, DesktopPlatform platform)
     {
-        string scene = GameContent.StartScene(game, options.Level, options.Vehicle, options.Scene, DefaultScene)!;
+        // A course with errors still opens: the errors show over the game until the file is mended.
+        int? level = DesktopHost.StartLevel(game, options, out _);
+        string scene = GameContent.StartScene(game, level, options.Vehicle, options.Scene, DefaultScene)!;
         if (!game.Scenes.Catalog.Contains(scene))
         {
             Console.Error.WriteLine($"error: no scene named '{scene}'");

@@ -49,6 +49,15 @@ public sealed class CommandLineTests
         Assert.Equal("http://127.0.0.1:8765/", options.ConfigUrl);
     }
 
+    [Fact]
+    public void CourseFiles_AreRead()
+    {
+        HostOptions play = ParseOk("--level-file", "my course.json", "--autopilot", "--headless");
+        Assert.Equal("my course.json", play.LevelFile);
+        Assert.Null(play.Level);
+        Assert.Equal("c.json", ParseOk("--check-level=c.json").CheckLevel);
+    }
+
     [Theory]
     [InlineData("--level=3", "--vehicle=Bike 2", "--data-dir=d=1")]
     [InlineData("--level", "3", "--vehicle", "Bike 2", "--data-dir", "d=1")]
@@ -139,6 +148,10 @@ public sealed class CommandLineTests
     [InlineData("--screenshot-at takes SECONDS and PATH as two separate arguments", "--screenshot-at=1", "a.png")]
     [InlineData("--screenshot-at needs a window and cannot be combined with --headless", "--headless", "--screenshot-at", "1", "a.png")]
     [InlineData("--level and --scene both choose what to open; give only one", "--scene", "Menu", "--level", "2")]
+    [InlineData("--level-file and --level or --scene both choose what to open; give only one", "--level-file", "a.json", "--level", "2")]
+    [InlineData("--level-file and --level or --scene both choose what to open; give only one", "--scene", "Menu", "--level-file", "a.json")]
+    [InlineData("--level-file expects a course file path", "--level-file", "--autopilot")]
+    [InlineData("--check-level expects a course file path, got an empty value", "--check-level=")]
     public void Mistakes_AreReportedAsOneSentence(string expected, params string[] args)
     {
         bool ok = CommandLine.TryParse(args, out HostOptions? options, out string? error);

@@ -22,12 +22,13 @@ public sealed class DisplayProbeTests
     [Theory]
     [InlineData(true, null)]
     [InlineData(false, "offers no OpenGL (its GLX extension is missing)")]
-    public void XServerWithoutGlx_IsRefusedWithTheGamesMessage(bool glx, string? expected)
+    public async Task XServerWithoutGlx_IsRefusedWithTheGamesMessage(bool glx, string? expected)
     {
         if (!OperatingSystem.IsLinux() || !File.Exists("/usr/bin/Xvfb")) return; // CI installs it; the check runs there
-        int number = 600 + Environment.ProcessId % 300 + (glx ? 0 : 1);
-        var info = new System.Diagnostics.ProcessStartInfo("/usr/bin/Xvfb") { RedirectStandardError = true };
-        foreach (string a in new[] { ":" + number, "-nolisten", "tcp", "-screen", "0", "64x64x24" }) info.ArgumentList.Add(a);
+        // Xvfb picks a free display itself and writes its number to standard output, so parallel runs and other
+        // servers on the machine never collide with this one.
+        var info = new System.Diagnostics.ProcessStartInfo("/usr/bin/Xvfb") { RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (string a in new[] { "-displayfd", "1", "-nolisten", "tcp", "-screen", "0", "64x64x24" }) info.ArgumentList.Add(a);
         if (!glx)
         {
             info.ArgumentList.Add("-extension");
@@ -36,6 +37,8 @@ public sealed class DisplayProbeTests
         using var server = System.Diagnostics.Process.Start(info)!;
         try
         {
+            using var wait = new CancellationTokenSource(TimeSpan.FromSeconds(10));
+            string number = ((await server.StandardOutput.ReadLineAsync(wait.Token)) ?? "").Trim();
             bool ok = false;
             string? problem = null;
             // The server needs a moment to listen; a refusal for another reason is retried until then.
@@ -43,7 +46,7 @@ public sealed class DisplayProbeTests
             {
                 ok = DisplayProbe.CanOpenX11Display(":" + number, out problem);
                 if (ok || problem!.Contains("GLX", StringComparison.Ordinal) || server.HasExited) break;
-                Thread.Sleep(50);
+                await Task.Delay(50);
             }
             Assert.Equal(expected == null, ok);
             if (expected != null) Assert.Contains(expected, problem, StringComparison.Ordinal);

@@ -57,6 +57,17 @@ public sealed class AD_Wrapper : Behaviour
         if (instance == this) instance = null;
     }
 
+    // The banner stays loaded but in view only on pages whose banner switch is on, and never while the menu
+    // advertisement is up: over a level it would cover the driving controls.
+    protected override void OnLateFrame()
+    {
+        var view = adNetwork?.BannerView;
+        if (view == null || !SceneObject.Exists(view)) return;
+        var manager = Component.Exists(shell.AdManager.instance) ? shell.AdManager.instance : null;
+        bool inView = manager == null || (manager.IsShowBannerAd && !manager.IsForceHideBannerAd);
+        if (view.ActiveSelf != inView) view.SetActive(inView);
+    }
+
     /// <summary>Starts the ad network once; when it is ready the first ads are requested.</summary>
     public void InitializeADS()
     {

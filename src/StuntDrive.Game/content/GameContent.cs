@@ -22,6 +22,7 @@ public static class GameContent
         Characters.PlayersetupTemplate.Register(game);
         Characters.CharacterTestScene.Register(game);
         RemoteTest.RemoteTestScene.Register(game);
+        Rewards.RewardsTestScene.Register(game);
         game.Scenes.Catalog.Register(ShowcaseScene, ShowcaseBuildIndex, Showcase.ShowcaseScene.Build);
     }
 

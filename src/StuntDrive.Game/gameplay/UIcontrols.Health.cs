@@ -76,6 +76,14 @@ public sealed partial class UIcontrols
         if (car != null) car.maxspeed = car.maxSpeedTemp;
     }
 
+    /// <summary>Full health for a fresh vehicle (a rebuilt custom course), spending no repair.</summary>
+    internal void RestoreFullHealth()
+    {
+        StopRepairPulse();
+        CarHealth = 1f;
+        if (HealthBar != null) HealthBar.FillAmount = 1f;
+    }
+
     public void ResetCar() => CurrentCar?.ResetCar(true);
 
     private void StopRepairPulse()

@@ -11,6 +11,7 @@ public sealed partial class UIcontrols
 
     public void ShowLevelfail()
     {
+        if (RunHasEnded) return;
         Time.Scale = 1f;
         Hidepausepopup();
         Showlevelfailobj?.SetActive(true);
@@ -31,6 +32,13 @@ public sealed partial class UIcontrols
     /// <summary>Pays the level reward, unlocks the next level and shows the earned stars.</summary>
     public void Showlevelcomplte()
     {
+        if (RunHasEnded) return;
+        // A crash just after the finish line left the resume countdown running: the finish wins, the countdown ends.
+        if (Showingresumepage)
+        {
+            Showingresumepage = false;
+            Hideresumepage();
+        }
         Time.Scale = 1f;
         Levelcompleteobj?.SetActive(true);
         lvlcompleteInstance?.Open();
@@ -45,7 +53,8 @@ public sealed partial class UIcontrols
         var prefs = Game.Preferences;
         int unlocked = prefs.GetInt(Menupage.Levelsunlocked, 0);
         // One step up from what is stored, so replaying an old level unlocks nothing.
-        if (Levelselection.Currentlevel >= unlocked) prefs.SetInt(Menupage.Levelsunlocked, unlocked + 1);
+        // A custom course unlocks nothing, whatever number it runs under.
+        if (Levelselection.Currentlevel >= unlocked && !content.Levels.CustomCourses.IsPlaying) prefs.SetInt(Menupage.Levelsunlocked, unlocked + 1);
 
         StopMusic();
 
@@ -66,6 +75,10 @@ public sealed partial class UIcontrols
     }
 
     public void RunActionCall_LC() => Report(Actiontype.Lvl_Win);
+
+    /// <summary>A run ends once: a second verdict would stack a fail page on a paid complete page, or the reverse.</summary>
+    private bool RunHasEnded =>
+        (Levelcompleteobj != null && Levelcompleteobj.ActiveSelf) || (Showlevelfailobj != null && Showlevelfailobj.ActiveSelf);
 
     /// <summary>5000 extra coins for a rewarded video, once per page.</summary>
     public void WatchVideo5000()

@@ -88,6 +88,7 @@ public sealed class Levelselection : Behaviour
     {
         if (Game.Preferences.GetInt(Menupage.Levelsunlocked, 1) < lvlNum) return;
         Currentlevel = lvlNum;
+        content.Levels.CustomCourses.Playing = null;
         if (Component.Exists(AD_Wrapper.instance)) AD_Wrapper.instance!.ShowFakeLoading(true);
         if (Component.Exists(Upgradepage.Obj)) Upgradepage.Obj!.PlaYnow();
         Levelreward = RewardOf(lvlNum);
@@ -95,7 +96,17 @@ public sealed class Levelselection : Behaviour
 
     public void PlayGame()
     {
+        content.Levels.CustomCourses.Playing = null;
         if (Component.Exists(Upgradepage.Obj)) Upgradepage.Obj!.PlaYnow();
+    }
+
+    /// <summary>Starts a course from the custom list: never locked, it pays the fixed custom reward.</summary>
+    public void PlayCustom(string path)
+    {
+        Currentlevel = content.Levels.CustomCourses.Begin(path);
+        if (Component.Exists(AD_Wrapper.instance)) AD_Wrapper.instance!.ShowFakeLoading(true);
+        if (Component.Exists(Upgradepage.Obj)) Upgradepage.Obj!.PlaYnow();
+        Levelreward = content.Levels.CustomCourses.Reward;
     }
 
     public void Prevclicked()

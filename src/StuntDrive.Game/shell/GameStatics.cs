@@ -32,6 +32,11 @@ public static class GameStatics
         Levelselection.Obj = null;
         Menupage.Obj = null;
         Upgradepage.Obj = null;
+        DateController.Instance = null;
+        CoinsAddedPopUp.instance = null;
+        DailyGiftPage.Instance = null;
+        OfflineEarningsPage.Instance = null;
+        WelcomeGiftPage.instance = null;
         ToastHandler.Instance = null;
         CallbacksController.instance = null;
         XMLReader.Instance = null;
@@ -54,6 +59,8 @@ public static class GameStatics
         LevelComplete.IsShownLvlCompelte = false;
         Settingspage.Ismute = false;
         Upgradepage.playingCarNum = 0;
+        content.Levels.CustomCourses.Playing = null;
+        RewardPopUpQueue.WelcomeGiftShown = false;
 
         // The host hands each game its settings after this reset.
         GameSettings.Current = null;

@@ -1,5 +1,6 @@
 using StuntDrive.Engine.UI;
 using StuntDrive.Game.ads;
+using StuntDrive.Game.content.Loading;
 using StuntDrive.Game.kits.AdNetwork;
 using StuntDrive.Game.kits.Analytics;
 
@@ -80,6 +81,27 @@ public sealed class AdFacadeTests
         Assert.Equal(expectedEvents, after);
     }
 
+    // The banner stays loaded; it is in view only on a page whose banner switch is on, never under the menu advertisement.
+    [Theory]
+    [InlineData(PageType.Upgrade, false, true)]
+    [InlineData(PageType.InGame, false, false)] // over a level it would cover the driving controls
+    [InlineData(PageType.Upgrade, true, false)]
+    public void Banner_IsInViewOnlyWhereItsPageSwitchIsOn(PageType page, bool forceHide, bool inView)
+    {
+        using var rig = new AdRig();
+        var manager = LoadingScene.BuildAdManager(rig.T.Scene);
+        rig.InitializeAndLoad();
+        rig.Wrapper.ShowBanner(AdPosition.BottomCenter, BannerSize.Standard);
+        rig.Run(rig.Network.LoadSeconds + 0.1f);
+
+        manager.RunActions(page, 1, 0);
+        manager.IsForceHideBannerAd = forceHide;
+        rig.Run(0.1f);
+
+        Assert.True(rig.Network.IsBannerShown);
+        Assert.Equal(inView, rig.Network.BannerView!.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(true, true)]
     [InlineData(false, false)]
@@ -88,6 +110,8 @@ public sealed class AdFacadeTests
         using var rig = new AdRig(online: online);
         rig.InitializeAndLoad();
         var overlay = rig.Wrapper.fakeLoading!;
+        // Every garage and settings visit waits this long: not the class default of 5 s, and over the rectangle's load.
+        Assert.InRange(overlay.fillingTime, 1.2f, 2f);
         int done = 0;
         overlay.Action += () =>
         {
@@ -103,6 +127,8 @@ public sealed class AdFacadeTests
 
         rig.Run(overlay.fillingTime * 0.5f);
         Assert.InRange(bar.Value, 0.48f, 0.52f);
+        rig.Run(overlay.fillingTime * 0.5f - 0.1f); // the rectangle loads in a second, before the bar is full
+        Assert.InRange(bar.Value, 0.9f, 0.99f);
         Assert.Equal(rectangle, rig.Network.IsRectangleShown);
         if (rectangle)
         {
@@ -111,7 +137,7 @@ public sealed class AdFacadeTests
         }
         Assert.True(overlay.Object.ActiveSelf);
 
-        rig.Run(overlay.fillingTime * 0.5f + 0.05f);
+        rig.Run(0.15f);
         Assert.False(overlay.Object.ActiveSelf);
         Assert.Equal(1f, bar.Value);
         Assert.Equal(1, done);

@@ -104,6 +104,27 @@ public sealed class LevelRunTests
         Assert.True(run.Ui.Showlevelfailobj!.ActiveSelf);
     }
 
+    // A crash in the three seconds between the finish line and the finish check.
+    [Theory]
+    [InlineData(true)]  // after a save point: the resume countdown runs when the level completes, and ends there
+    [InlineData(false)] // before any save point: the run has failed, and the finish check pays nothing on top
+    public void ACrashJustBeforeTheFinishCheck_EndsTheRunOnce(bool savePoint)
+    {
+        using var run = new LevelRunHost(reward: 250, prefs: p => p.SetInt(Menupage.Totalcash, 1000));
+        run.RunUntilLevelActive();
+        run.Ui.Savepointreached = savePoint;
+        run.Ui.ShowResumepage();
+        run.Run(1f);
+        run.Ui.Showlevelcomplte();
+        run.Run(8f); // past the end of the seven-second countdown
+
+        Assert.Equal(savePoint, run.Ui.Levelcompleteobj!.ActiveSelf);
+        Assert.Equal(!savePoint, run.Ui.Showlevelfailobj!.ActiveSelf);
+        Assert.False(run.Ui.Resumepage!.ActiveSelf);
+        Assert.False(run.Ui.Showingresumepage);
+        Assert.Equal(savePoint ? 1250 : 1000, Menupage.Getcash());
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

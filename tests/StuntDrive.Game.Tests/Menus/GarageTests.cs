@@ -209,10 +209,12 @@ public sealed class GarageTests
     {
         using var m = new MenuHost();
         m.OpenGarage();
+        var watch = m.Button("WatchBtn").Object;
         m.Press("WatchBtn", 0.1f);
         var offer = WatchVehicle.mee!;
         Assert.True(offer.UnlockWatcObj[0]!.ActiveSelf);
         Assert.False(m.Garage.Prevbtn!.Object.ActiveSelf);
+        Assert.False(watch.ActiveSelf); // the offer's card covers its place
         Assert.Equal(offer.MVal, m.Garage.currentvehicle);
         m.Run(4.8f);
         Assert.False(offer.CloseBtn!.ActiveSelf);
@@ -223,6 +225,7 @@ public sealed class GarageTests
         Assert.Equal(0, m.Garage.currentvehicle);
         Assert.True(m.Garage.Object.ActiveSelf);
         Assert.True(m.Garage.Prevbtn.Object.ActiveSelf);
+        Assert.True(watch.ActiveSelf);
         Assert.Equal(Menupage.DefaultVehicles, Menupage.ReadVehicleString()); // nothing granted
     }
 

@@ -29,7 +29,8 @@ internal sealed class DispatchRig : IDisposable
         Rate = new SceneObject(T.Scene, "RatePage").AddComponent<RatePage>();
         Share = new SceneObject(T.Scene, "SharePage").AddComponent<SharePage>();
         Gift = new SceneObject(T.Scene, "GiftBoxPopUp").AddComponent<GiftBoxPopUp>();
-        Unlock = new SceneObject(T.Scene, "WatchToUnlockPopUp").AddComponent<WatchToUnlockPopUp>();
+        // One locked item, so the pop-up has something to offer when it is opened.
+        Unlock = new SceneObject(T.Scene, "WatchToUnlockPopUp").AddComponent<WatchToUnlockPopUp>(w => w.UnlockUpgradeIndexs = [14]);
         T.Host.Step();
     }
 

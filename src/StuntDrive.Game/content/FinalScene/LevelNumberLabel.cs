@@ -16,7 +16,9 @@ public sealed class LevelNumberLabel : Behaviour
         int level = Levelselection.Currentlevel;
         if (level == _shown) return;
         _shown = level;
-        string value = level > 0 ? "LEVEL " + level : "";
+        string value = level == Levels.CustomCourses.LevelNumber && Levels.CustomCourses.Playing != null
+            ? "CUSTOM: " + Levels.CustomCourses.DisplayName(Levels.CustomCourses.Playing).ToUpperInvariant()
+            : level > 0 ? "LEVEL " + level : "";
         for (int i = 0; i < Texts.Length; i++) Texts[i].Value = value;
     }
 }

@@ -28,8 +28,23 @@ internal static class LoadingBuilder
         });
         ui.LoadingObj = picture;
 
+        ui.Loadingset = BuildOverlay(canvas);
+    }
+
+    /// <summary>
+    /// The loading overlay: the loading picture under a dim, the title, a spinner and "LOADING...". It carries its
+    /// own picture, as it is also shown alone over a finished run while the menu loads. The menu's overlay before a
+    /// level is the same, so the two read as one screen across the scene change.
+    /// </summary>
+    public static SceneObject BuildOverlay(SceneObject canvas)
+    {
         var overlay = Stretched(canvas, "LoadingOverlay");
-        overlay.AddComponent<Image>(i => i.Color = new Color(0.02f, 0.02f, 0.06f, 0.45f));
+        Stretched(overlay, "Picture").AddComponent<Image>(i =>
+        {
+            i.Texture = LevelLoadingArt.Picture;
+            i.RaycastTarget = true;
+        });
+        Stretched(overlay, "Dim").AddComponent<Image>(i => i.Color = new Color(0.02f, 0.02f, 0.06f, 0.45f));
         var title = Centred(overlay, "Logo", new Vector2(0f, 150f), new Vector2(900f, 130f));
         Label(title, "Shadow", new Vector2(4f, -6f), new Vector2(900f, 130f), "STUNT DRIVE", 110f, Color.Black.WithAlpha(0.5f));
         Label(title, "Text", Vector2.Zero, new Vector2(900f, 130f), "STUNT DRIVE", 110f, Edge);
@@ -37,7 +52,8 @@ internal static class LoadingBuilder
 
         var spinnerRect = UiFactory.CreateElement(overlay, "Spinner", Vector2.Zero, new Vector2(84f, 84f));
         // Pivot in the middle so it turns in place.
-        spinnerRect.SetLayout(new Vector2(0.5f, 0f), Centre, new Vector2(0f, 170f), new Vector2(84f, 84f));
+        // Clear of the ad banner along the bottom, which stays up over the menu's loading screen.
+        spinnerRect.SetLayout(new Vector2(0.5f, 0f), Centre, new Vector2(0f, 206f), new Vector2(84f, 84f));
         var spinner = spinnerRect.Object;
         spinner.AddComponent<Image>(i =>
         {
@@ -46,7 +62,7 @@ internal static class LoadingBuilder
             i.RaycastTarget = false;
         });
         spinner.AddComponent<Spinner>();
-        Element(overlay, "LoadingText", new Vector2(0.5f, 0f), new Vector2(0f, 64f), new Vector2(400f, 44f))
+        Element(overlay, "LoadingText", new Vector2(0.5f, 0f), new Vector2(0f, 112f), new Vector2(400f, 44f))
             .AddComponent<Text>(t =>
             {
                 t.Value = "LOADING...";
@@ -54,6 +70,6 @@ internal static class LoadingBuilder
                 t.Bold = true;
                 t.Color = Color.White;
             });
-        ui.Loadingset = overlay;
+        return overlay;
     }
 }

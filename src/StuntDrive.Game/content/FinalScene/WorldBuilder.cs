@@ -64,6 +64,8 @@ internal static class WorldBuilder
             root.SetActive(false);
             roots[i] = root;
         }
+        // One more root after the level container's own holds a custom course, when one is played.
+        if (Levels.CustomCourseRun.BuildRoot(levels) is { } custom) roots = [.. roots, custom];
         var container = levels.AddComponent<LevelContainer>(c =>
         {
             c.AllLevels = roots;

@@ -136,6 +136,7 @@ internal static class HazardPieces
         int columns = b.Count(p.Columns, "columns", 8, 1, 30);
         string mark = p.Kind ?? "both";
         if (mark is not ("both" or "name" or "tag")) b.Error("kind", "must be \"both\", \"name\" or \"tag\", got \"" + mark + "\"");
+        if (!b.TakeLoose(rows * columns, "rows")) return;
 
         var wall = b.Child("BrickWall", at, heading);
         var brickSize = new Vector3(width / columns, height / rows, 0.7f);
@@ -165,6 +166,7 @@ internal static class HazardPieces
         var (at, heading) = b.Place(p);
         float size = b.Optional(p.Height, "height", 1.4f, 0.3f, 6f);
         int count = b.Count(p.Columns, "columns", 1, 1, 12);
+        if (!b.TakeLoose(count, "columns")) return;
         float spacing = size * 1.6f;
         var r = LevelBuild.RightOf(heading);
         var crate = MeshFactory.Box(new Vector3(size, size, size));

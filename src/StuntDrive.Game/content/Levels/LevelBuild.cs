@@ -89,6 +89,23 @@ internal sealed class LevelBuild
     /// <summary>Character markers: a level with one starts on foot.</summary>
     public int Characters { get; set; }
 
+    /// <summary>Loose bodies (bricks and boxes) built so far; a course holds at most <see cref="MaxLoose"/>.</summary>
+    public int Loose { get; private set; }
+
+    public const int MaxLoose = 3000;
+
+    /// <summary>Books <paramref name="count"/> more loose bodies; false (and an error) past the course's limit.</summary>
+    public bool TakeLoose(int count, string field)
+    {
+        if (Loose + count > MaxLoose)
+        {
+            Error(field, "the course would hold more than " + MaxLoose + " bricks and boxes");
+            return false;
+        }
+        Loose += count;
+        return true;
+    }
+
     public void Error(string field, string message) =>
         Errors.Add(File + ": " + Label + (field.Length > 0 && Label.Length > 0 ? "." : "") + field + ": " + message);
 
@@ -99,6 +116,11 @@ internal sealed class LevelBuild
         {
             Error(field, "missing");
             return min + 1f;
+        }
+        if (value.Value > LevelLoader.MaxCoordinate)
+        {
+            Error(field, "must be at most " + LevelLoader.MaxCoordinate + ", got " + value.Value.ToString(CultureInfo.InvariantCulture));
+            return LevelLoader.MaxCoordinate;
         }
         return Check(value.Value, field, min, float.MaxValue);
     }
@@ -131,9 +153,18 @@ internal sealed class LevelBuild
                 Error(field, "holds a number that is not finite");
                 return fallback;
             }
+            if (MathF.Abs(value[i]) > LevelLoader.MaxCoordinate)
+            {
+                Error(field, "holds " + value[i].ToString(CultureInfo.InvariantCulture) + ", beyond " + LevelLoader.MaxCoordinate + " m");
+                return fallback;
+            }
         }
         return new Vector3(value[0], value[1], value[2]);
     }
+
+    /// <summary>True when <paramref name="at"/> lies inside the course's bounds on every axis.</summary>
+    public bool InBounds(Vector3 at) =>
+        MathF.Abs(at.X) <= LevelLoader.MaxCoordinate && MathF.Abs(at.Y) <= LevelLoader.MaxCoordinate && MathF.Abs(at.Z) <= LevelLoader.MaxCoordinate;
 
     private float Check(float v, string field, float min, float max)
     {
@@ -175,8 +206,12 @@ internal sealed class LevelBuild
     public (Vector3 Position, float Heading) Place(PieceData p)
     {
         var position = Vector(p.Position, "position", Vector3.Zero);
-        if (p.Position != null) return (position, p.Heading);
-        return (AtCursor(Vector(p.Offset, "offset", Vector3.Zero)), Heading + p.Heading);
+        if (!float.IsFinite(p.Heading)) Error("heading", "is not a finite number");
+        float heading = float.IsFinite(p.Heading) ? p.Heading : 0f;
+        if (p.Position != null) return (position, heading);
+        var at = AtCursor(Vector(p.Offset, "offset", Vector3.Zero));
+        if (!InBounds(at)) Error("offset", "places the piece beyond " + LevelLoader.MaxCoordinate + " m from the start");
+        return (InBounds(at) ? at : Cursor, Heading + heading);
     }
 
     /// <summary>A child of the course at a pose, heading in degrees.</summary>

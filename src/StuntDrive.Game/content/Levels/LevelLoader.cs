@@ -20,6 +20,18 @@ public static class LevelLoader
 
     private const string ResourcePrefix = "StuntDrive.levels.";
 
+    /// <summary>A course holds at most this many pieces.</summary>
+    public const int MaxPieces = 2000;
+
+    /// <summary>Every point of a course lies within this many metres of the origin on each axis.</summary>
+    public const float MaxCoordinate = 4000f;
+
+    /// <summary>The walking route of an on-foot course has at most this many points.</summary>
+    public const int MaxWalkPoints = 200;
+
+    /// <summary>Longest course name, in characters.</summary>
+    public const int MaxNameLength = 60;
+
     /// <summary>The file name of level <paramref name="levelNumber"/>: "level01.json" for level 1.</summary>
     public static string FileName(int levelNumber) => "level" + levelNumber.ToString("00", System.Globalization.CultureInfo.InvariantCulture) + ".json";
 
@@ -109,13 +121,22 @@ public static class LevelLoader
 
         b.Label = "";
         if (level.Targetcount > 0) b.Error("targetcount", "must be 0 or below (minus the targets to hit), got " + level.Targetcount);
-        if (!(level.RoadWidth > 2f)) b.Error("roadWidth", "must be above 2");
-        if (!(level.Speed > 0f)) b.Error("speed", "must be above 0");
+        if (!(level.RoadWidth > 2f && level.RoadWidth <= 60f)) b.Error("roadWidth", "must be above 2 and at most 60");
+        if (!(level.Speed > 0f && level.Speed <= 200f)) b.Error("speed", "must be above 0 and at most 200");
+        if (!(level.TimeLimit > 0f && level.TimeLimit <= 3600f)) b.Error("timeLimit", "must be above 0 and at most 3600");
         if (level.Pieces.Count == 0) b.Error("pieces", "empty: the level has no pieces");
+        if (level.Pieces.Count > MaxPieces)
+        {
+            b.Error("pieces", "holds " + level.Pieces.Count + " pieces, above the limit of " + MaxPieces);
+            return Abandon(course, b);
+        }
+        if (level.Name.Length > MaxNameLength) b.Error("name", "longer than " + MaxNameLength + " characters");
+        else if (level.Name.Any(char.IsControl)) b.Error("name", "holds a control character");
+        if ((level.Walk?.Count ?? 0) > MaxWalkPoints) b.Error("walk", "holds more than " + MaxWalkPoints + " points");
         if (level.Par is { } par && !(par.Gold > 0f && par.Silver >= par.Gold && par.Bronze >= par.Silver))
             b.Error("par", "needs 0 < gold <= silver <= bronze, got " + par.Gold + ", " + par.Silver + ", " + par.Bronze);
 
-        for (int i = 0; i < level.Pieces.Count; i++)
+        for (int i = 0; i < level.Pieces.Count && (level.Walk?.Count ?? 0) <= MaxWalkPoints; i++)
         {
             var piece = level.Pieces[i];
             b.Label = "pieces[" + i + "]" + (string.IsNullOrEmpty(piece?.Type) ? "" : " (" + piece!.Type + ")");
@@ -135,6 +156,12 @@ public static class LevelLoader
                 continue;
             }
             factory(b, piece);
+            // A road that runs off into the distance would build without end; stop at the first piece past the edge.
+            if (!b.InBounds(b.Cursor))
+            {
+                b.Error("", "takes the road beyond " + MaxCoordinate + " m from the start");
+                break;
+            }
         }
 
         b.Label = "";
@@ -146,12 +173,7 @@ public static class LevelLoader
         if (-level.Targetcount > b.Targets)
             b.Error("targetcount", level.Targetcount + " asks for more targets than the level has (" + b.Targets + ")");
 
-        if (b.Errors.Count > 0)
-        {
-            course.SetActive(false);
-            course.Destroy();
-            return b.Errors;
-        }
+        if (b.Errors.Count > 0) return Abandon(course, b);
 
         SafetyZones(b);
         EndBarrier(b);
@@ -168,6 +190,13 @@ public static class LevelLoader
             d.Walk = walk;
             d.TimeLimit = level.TimeLimit;
         });
+        return b.Errors;
+    }
+
+    private static List<string> Abandon(SceneObject course, LevelBuild b)
+    {
+        course.SetActive(false);
+        course.Destroy();
         return b.Errors;
     }
 
@@ -203,8 +232,11 @@ public static class LevelLoader
     /// </summary>
     private static void Tiled(LevelBuild b, string name, Vector3 lo, Vector3 hi)
     {
-        int nx = Math.Max(1, (int)MathF.Ceiling((hi.X - lo.X) / CrashTile));
-        int nz = Math.Max(1, (int)MathF.Ceiling((hi.Z - lo.Z) / CrashTile));
+        // A course spread over kilometres gets wider tiles rather than tens of thousands of them.
+        float tile = CrashTile;
+        while (MathF.Ceiling((hi.X - lo.X) / tile) * MathF.Ceiling((hi.Z - lo.Z) / tile) > MaxCrashTiles) tile *= 2f;
+        int nx = Math.Max(1, (int)MathF.Ceiling((hi.X - lo.X) / tile));
+        int nz = Math.Max(1, (int)MathF.Ceiling((hi.Z - lo.Z) / tile));
         float sx = (hi.X - lo.X) / nx, sz = (hi.Z - lo.Z) / nz;
         for (int i = 0; i < nx; i++)
         {
@@ -237,6 +269,9 @@ public static class LevelLoader
 
     /// <summary>Largest side of one crash tile.</summary>
     private const float CrashTile = 24f;
+
+    /// <summary>Most crash tiles one fenced or grounded box is cut into.</summary>
+    private const int MaxCrashTiles = 400;
 
     private static LevelTheme ReadTheme(LevelBuild b, ThemeData? t)
     {
@@ -314,6 +349,20 @@ public static class LevelLoader
     private static string FirstSentence(string message)
     {
         int cut = message.IndexOf(" Path:", StringComparison.Ordinal);
-        return cut > 0 ? message[..cut] : message;
+        string first = cut > 0 ? message[..cut] : message;
+        // The reader's own wording names its types; a course author wants to know what the field takes.
+        if (first.Contains("could not be mapped", StringComparison.Ordinal)) return "unknown field (fields are listed in docs/levels.md)";
+        var type = System.Text.RegularExpressions.Regex.Match(first, @"could not be converted to (?:System\.Nullable`1\[)?System\.(\w+)(\[\])?");
+        if (!type.Success) return first;
+        string what = type.Groups[1].Value switch
+        {
+            "Single" or "Double" => "a number",
+            "Int32" => "a whole number",
+            "Boolean" => "true or false",
+            "String" => "text in quotes",
+            _ => "",
+        };
+        if (what.Length == 0) return first;
+        return "must be " + (type.Groups[2].Success ? "a list of " + (what == "a number" ? "numbers" : "values") : what);
     }
 }

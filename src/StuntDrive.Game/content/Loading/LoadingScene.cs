@@ -19,6 +19,13 @@ public static class LoadingScene
     public const string NextScene = "Menu";
 
     public const int FakeLoadingSortOrder = 800;
+    public const float FakeLoadingSeconds = 1.5f;
+
+    // Where the start screen's bar, status line and tip sit; the menu's first bar takes the same places.
+    internal static readonly Vector2 BarPosition = new(0f, -70f);
+    internal static readonly Vector2 BarSize = new(640f, 26f);
+    internal static readonly Vector2 StatusPosition = new(0f, -114f);
+    internal static readonly Vector2 TipPosition = new(0f, -290f);
     public const int LoadingOverlaySortOrder = 900;
     public const int ConsentSortOrder = 1000;
 
@@ -72,7 +79,7 @@ public static class LoadingScene
         canvas.Transform.SetParent(owner.Transform, false);
         var o = canvas.Object;
         LoadingArt.Stretched(o, "Backdrop", LoadingArt.Night, catchesPointer: true);
-        LoadingArt.Rounded(o, "Glow", new Vector2(0f, -40f), new Vector2(760f, 760f), LoadingArt.NightHigh, 380f);
+        LoadingArt.Rounded(o, "Glow", new Vector2(0f, -25f), new Vector2(660f, 660f), LoadingArt.NightHigh, 330f);
         LoadingArt.Label(o, "Title", new Vector2(0f, 40f), new Vector2(900f, 80f), "LOADING", 64f, Color.White, bold: true);
         LoadingArt.Label(o, "Tip", new Vector2(0f, -20f), new Vector2(900f, 34f),
             "Tip: land on all four wheels to keep your health bar full", 22f, LoadingArt.Soft);
@@ -87,7 +94,13 @@ public static class LoadingScene
             s.Colors = new ColorTint(Color.White, Color.White, Color.White, Color.White);
         });
 
-        var overlay = o.AddComponent<FakeLoading>(f => f.fillSlider = slider);
+        // The overlay comes before every garage and settings visit: short enough to bear, long enough for its
+        // rectangle advertisement (a second to load) to be seen.
+        var overlay = o.AddComponent<FakeLoading>(f =>
+        {
+            f.fillSlider = slider;
+            f.fillingTime = FakeLoadingSeconds;
+        });
         o.SetActive(false);
         return overlay;
     }
@@ -128,6 +141,9 @@ public static class LoadingScene
         root.AddComponent<CallbacksController>();
         var overlay = BuildLoadingOverlay(root, out var bar, out var percent);
         Ui.ToastBuilder.Build(scene, root);
+        root.AddComponent<DateController>();
+        var itemStage = Rewards.RewardPopUps.BuildItemStage(root, out var unlockItems);
+        Rewards.RewardPopUps.Build(root, unlockItems);
         var pages = GameSettings.Current ?? new GameSettings();
         return root.AddComponent<AdManager>(m =>
         {
@@ -141,6 +157,11 @@ public static class LoadingScene
             m.Loading = overlay;
             m.LoadingBar = bar;
             m.LoadingTxt = percent;
+            m.Upgrades_N_Camera = itemStage;
+            // Enough for a first vehicle from the cheapest tier (1,500 to 6,000) straight away, without skipping it.
+            m.WelcomeGiftReward = Rewards.RewardPopUps.WelcomeGiftCoins;
+            // Only the claim toast adds it; anything but 0 would announce coins that were never paid.
+            m.RewardToWatchAnotherVideo = 0;
         });
     }
 
@@ -149,6 +170,20 @@ public static class LoadingScene
         var canvas = UiFactory.CreateCanvas(owner.Scene, "LoadingOverlay", LoadingOverlaySortOrder);
         canvas.Transform.SetParent(owner.Transform, false);
         var o = canvas.Object;
+        StartScreen(o);
+        bar = LoadingArt.Bar(o, "Progress", BarPosition, BarSize);
+        percent = LoadingArt.Label(o, "Percent", StatusPosition, new Vector2(400f, 32f), "Loading 0%", 24f, Color.White, bold: true);
+        LoadingArt.Label(o, "Tip", TipPosition, new Vector2(1000f, 30f),
+            "Tip: drive through the checkpoints: a crash sends you back to the last one", 20f, LoadingArt.Soft);
+        return o;
+    }
+
+    /// <summary>
+    /// The start screen's picture: night sky, hill, title and tagline. The menu's first loading bar is drawn on the
+    /// same picture, so the start reads as one loading screen across the scene change.
+    /// </summary>
+    internal static void StartScreen(SceneObject o)
+    {
         LoadingArt.Stretched(o, "Backdrop", LoadingArt.Night, catchesPointer: true);
         // A hill with a thin sunset rim along its crest.
         LoadingArt.Rounded(o, "Rim", new Vector2(0f, -826f), new Vector2(1900f, 1200f), LoadingArt.Accent, 600f);
@@ -158,11 +193,5 @@ public static class LoadingScene
         LoadingArt.Label(o, "Title", new Vector2(0f, 150f), new Vector2(1000f, 110f), "STUNT DRIVE", 96f, Color.White, bold: true);
         LoadingArt.Label(o, "Tagline", new Vector2(0f, 78f), new Vector2(900f, 36f),
             "Ramps \u00B7 Loops \u00B7 Stars \u00B7 35 cars and motorbikes", 26f, LoadingArt.AccentHigh, bold: true);
-
-        bar = LoadingArt.Bar(o, "Progress", new Vector2(0f, -70f), new Vector2(640f, 26f));
-        percent = LoadingArt.Label(o, "Percent", new Vector2(0f, -114f), new Vector2(400f, 32f), "Loading 0%", 24f, Color.White, bold: true);
-        LoadingArt.Label(o, "Tip", new Vector2(0f, -290f), new Vector2(1000f, 30f),
-            "Tip: drive through the checkpoints: a crash sends you back to the last one", 20f, LoadingArt.Soft);
-        return o;
     }
 }

@@ -70,17 +70,18 @@ public static partial class MenuScene
         var prev = ArrowButton(page, "Prevbtn", new Vector2(-250f, 10f), Icons.SteerLeft, () => built?.Prevclicked());
         var next = ArrowButton(page, "Nextbtn", new Vector2(250f, 10f), Icons.SteerRight, () => built?.Nextclicked());
 
-        // Price and lock of a locked vehicle.
-        var lockBack = Rect(page, "Lockbackgrounimg", new Vector2(0f, -200f), new Vector2(320f, 66f), Navy.WithAlpha(0.95f), 33f);
+        // The bottom row keeps clear of the middle, where the ad banner sits: price and BUY / PLAY on the right,
+        // FREE VEHICLE on the left.
+        var lockBack = Rect(page, "Lockbackgrounimg", new Vector2(470f, -200f), new Vector2(320f, 66f), Navy.WithAlpha(0.95f), 33f);
         var lockImage = Rect(lockBack.Object, "LockImage", new Vector2(-120f, 0f), new Vector2(56f, 56f), Color.Clear, 0f, catchesPointer: true);
         Padlock(lockImage.Object, Vector2.Zero, 0.55f);
         lockImage.Object.AddComponent<Button>(b => b.TintTarget = lockImage).Clicked += () => built?.Purchasebuttonclicked();
         Icon(lockBack.Object, "Coin", new Vector2(-60f, 0f), 40f, Icons.Coin);
         var cost = Label(lockBack.Object, "Costtext", new Vector2(50f, 0f), new Vector2(170f, 44f), "", 34f, Gold, align: TextAlignment.Left);
 
-        var buy = ImageButton(page, "Buybtn", new Vector2(0f, -290f), new Vector2(280f, 88f), Orange, "BUY", Icons.Coin, () => built?.Purchasebuttonclicked());
-        var play = ImageButton(page, "Playbtn", new Vector2(0f, -290f), new Vector2(280f, 88f), Green, "PLAY", Icons.Play, () => built?.Playbuttonclicked());
-        var watch = Button(page, "WatchBtn", new Vector2(-440f, -290f), new Vector2(300f, 80f), Purple, "FREE VEHICLE", Icons.Video, () => WatchVehicle.mee?.Open(), 26f);
+        var buy = ImageButton(page, "Buybtn", new Vector2(470f, -290f), new Vector2(280f, 88f), Orange, "BUY", Icons.Coin, () => built?.Purchasebuttonclicked());
+        var play = ImageButton(page, "Playbtn", new Vector2(470f, -290f), new Vector2(280f, 88f), Green, "PLAY", Icons.Play, () => built?.Playbuttonclicked());
+        var watch = Button(page, "WatchBtn", new Vector2(-470f, -290f), new Vector2(280f, 80f), Purple, "FREE VEHICLE", Icons.Video, () => WatchVehicle.mee?.Open(), 26f);
 
         // Shown after a vehicle was unlocked by video.
         var unlockedBanner = Centred(page, "UnlockedBanner", new Vector2(0f, 120f), new Vector2(620f, 70f));
@@ -88,6 +89,9 @@ public static partial class MenuScene
         Label(unlockedBanner, "Text", Vector2.Zero, new Vector2(580f, 50f), "NEW VEHICLE UNLOCKED!", 38f, Color.White);
         var unlockedHint = Label(page, "UnlockedHint", new Vector2(0f, -140f), new Vector2(600f, 30f), "Press PLAY to drive it", 24f, Color.White);
 
+        Entrance(page, [page.Transform.Find("Title")?.Object], [statsPanel], [], [], []);
+        Pulse(play.Object);
+        watch.Object.AddComponent<ui_animation.ButtonHighLightScript>();
         var offer = BuildWatchOffer(page, nav);
 
         built = page.AddComponent<Upgradepage>(u =>
@@ -120,6 +124,7 @@ public static partial class MenuScene
             g.KindText = kind;
             g.PlaceholderNote = note;
             g.WatchButton = watch.Object;
+            g.OfferCard = offer.GetComponent<WatchVehicle>()?.UnlockWatcObj[0];
             g.Placeholders = placeholders;
             g.PlayButton = play.Object.Transform.GetChild(0).Object.GetComponent<Button>();
         });
@@ -132,21 +137,21 @@ public static partial class MenuScene
         });
         Focusable(group, play.GetComponent<Button>()!, buy.GetComponent<Button>()!, watch, back, prev, next);
         nav.Groups.Add(group);
-        _ = offer;
     }
 
     private static SceneObject BuildWatchOffer(SceneObject garage, MenuNavigator nav)
     {
         var offer = Stretched(garage, "WatchVehicle");
-        var card = Panel(offer, "Card", new Vector2(0f, -250f), new Vector2(640f, 190f), Navy, Purple);
-        Label(card, "Title", new Vector2(0f, 52f), new Vector2(580f, 44f), "UNLOCK THIS VEHICLE FOR FREE", 32f, Color.White);
-        Label(card, "Body", new Vector2(0f, 10f), new Vector2(580f, 30f), "Watch a short video to the end and it is yours.", 22f, SoftText, bold: false);
+        // Above the ad banner's strip at the bottom.
+        var card = Panel(offer, "Card", new Vector2(0f, -195f), new Vector2(620f, 170f), Navy, Purple);
+        Label(card, "Title", new Vector2(0f, 46f), new Vector2(570f, 40f), "UNLOCK THIS VEHICLE FOR FREE", 30f, Color.White);
+        Label(card, "Body", new Vector2(0f, 10f), new Vector2(570f, 28f), "Watch a short video to the end and it is yours.", 21f, SoftText, bold: false);
         WatchVehicle? built = null;
-        var watch = Button(card, "WatchVideoBtn", new Vector2(0f, -50f), new Vector2(320f, 72f), Purple, "WATCH VIDEO", Icons.Video, () => built?.WatchVideoToUnlock(), 28f);
+        var watch = Button(card, "WatchVideoBtn", new Vector2(0f, -42f), new Vector2(320f, 64f), Purple, "WATCH VIDEO", Icons.Video, () => built?.WatchVideoToUnlock(), 28f);
         var ribbon = Centred(offer, "Ribbon", new Vector2(0f, 120f), new Vector2(520f, 60f));
         Rect(ribbon, "Back", Vector2.Zero, new Vector2(520f, 60f), Purple, 30f);
         Label(ribbon, "Text", Vector2.Zero, new Vector2(480f, 44f), "FREE VEHICLE OFFER", 32f, Color.White);
-        var closeHolder = Centred(card, "CloseBtn", new Vector2(300f, 80f), new Vector2(64f, 64f));
+        var closeHolder = Centred(card, "CloseBtn", new Vector2(290f, 70f), new Vector2(64f, 64f));
         var close = Button(closeHolder, "Close", Vector2.Zero, new Vector2(64f, 64f), Red, "X", null, () => built?.Close(), 30f);
         closeHolder.SetActive(false);
         built = offer.AddComponent<WatchVehicle>(w =>

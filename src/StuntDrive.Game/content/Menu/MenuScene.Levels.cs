@@ -57,9 +57,10 @@ public static partial class MenuScene
         Rect(badge, "Back", Vector2.Zero, new Vector2(170f, 46f), Green, 23f);
         Icon(badge, "Icon", new Vector2(-52f, 0f), 28f, Icons.Play);
         Label(badge, "Label", new Vector2(14f, 0f), new Vector2(110f, 36f), "PLAY", 26f, Color.White);
-        var lockSign = Rect(track.Object, "Lockimage", Vector2.Zero, new Vector2(448f, 252f), new Color(0.02f, 0.03f, 0.08f, 0.72f), 8f);
-        Padlock(lockSign.Object, new Vector2(0f, 20f), 1.2f);
-        Label(lockSign.Object, "Text", new Vector2(0f, -70f), new Vector2(420f, 40f), "FINISH THE LEVEL BEFORE", 26f, Color.White);
+        // Dark enough to mute the PLAY badge below, with the text clear of it.
+        var lockSign = Rect(track.Object, "Lockimage", Vector2.Zero, new Vector2(448f, 252f), new Color(0.02f, 0.03f, 0.08f, 0.86f), 8f);
+        Padlock(lockSign.Object, new Vector2(0f, 42f), 1.1f);
+        Label(lockSign.Object, "Text", new Vector2(0f, -36f), new Vector2(420f, 36f), "FINISH THE PREVIOUS LEVEL FIRST", 24f, Color.White);
         lockSign.Object.SetActive(false);
 
         var number = Label(page, "Levelnumber", new Vector2(0f, -58f), new Vector2(500f, 48f),
@@ -69,8 +70,10 @@ public static partial class MenuScene
         var next = ArrowButton(page, "Nextbtn", new Vector2(320f, 100f), Icons.SteerRight, () => built?.Nextclicked());
 
         // Scrolling list.
-        float contentWidth = total * (EntryWidth + EntryGap) + EntryGap;
-        var list = UiFactory.CreateScrollView(page, "LevelList", new Vector2(0f, -212f), new Vector2(1180f, 150f), new Vector2(contentWidth, 150f), new Color(0f, 0f, 0f, 0.25f));
+        var courses = CustomCourseFiles(scene.Game);
+        float contentWidth = total * (EntryWidth + EntryGap) + EntryGap + CustomListWidth(courses.Count);
+        // The list and its bar keep clear of the ad banner along the bottom.
+        var list = UiFactory.CreateScrollView(page, "LevelList", new Vector2(0f, -190f), new Vector2(1180f, 150f), new Vector2(contentWidth, 150f), new Color(0f, 0f, 0f, 0.25f));
         list.ScrollsVertically = false;
         var entries = new SceneObject?[total];
         var entryButtons = new List<Button>(total);
@@ -95,7 +98,10 @@ public static partial class MenuScene
             entries[n - 1] = entry.Object;
             entryButtons.Add(button);
         }
-        var scroller = HorizontalScrollbar(page, new Vector2(0f, -300f), new Vector2(700f, 12f));
+        entryButtons.AddRange(BuildCustomEntries(list.Content!.Object, EntryGap + total * (EntryWidth + EntryGap), courses, () => built));
+        Entrance(page, [page.Transform.Find("Title")?.Object], [], [frame], [], [list.Object]);
+        Pulse(badge);
+        var scroller = HorizontalScrollbar(page, new Vector2(0f, -272f), new Vector2(700f, 12f));
         list.HorizontalBar = scroller;
 
         built = page.AddComponent<Levelselection>(l =>
@@ -122,7 +128,7 @@ public static partial class MenuScene
             g.Prev = () => built?.Prevclicked();
             g.Next = () => built?.Nextclicked();
             g.Preferred = () => trackButton;
-            g.ListFocused = i => ScrollTo(list, i, total);
+            g.ListFocused = i => ScrollTo(list, i, entryButtons.Count);
             g.ListHome = () => Levelselection.Currentlevel - 1;
         });
         Focusable(group, trackButton, back, prev, next);

@@ -49,7 +49,7 @@ public static partial class MenuScene
         var play = Button(page, "PlayBtn", new Vector2(-360f, 50f), new Vector2(360f, 96f), Green, "PLAY", Icons.Play, () => built?.ShowUpgradepage(), 42f);
         var levels = Button(page, "LevelsBtn", new Vector2(-360f, -65f), new Vector2(360f, 80f), Orange, "LEVELS", Icons.Flag, () => built?.ShowLevelSelection(), 34f);
         var settings = Button(page, "SettingsBtn", new Vector2(-360f, -165f), new Vector2(360f, 80f), NavyLight, "SETTINGS", Icons.Wrench, () => built?.ShowSettingspage(), 34f);
-        Label(page, "Keys", new Vector2(-360f, -300f), new Vector2(520f, 30f), "Arrows / d-pad to choose  \u00B7  Enter / A to press  \u00B7  Esc / B back", 18f, SoftText, bold: false);
+        Label(page, "Keys", new Vector2(-360f, -250f), new Vector2(520f, 30f), "Arrows / d-pad to choose  \u00B7  Enter / A to press  \u00B7  Esc / B back", 18f, SoftText, bold: false);
 
         built = page.AddComponent<Menupage>(m =>
         {
@@ -58,6 +58,9 @@ public static partial class MenuScene
             m.Menuaudioclip = LevelSounds.Music;
             m.Cashtext = cash;
         });
+        Entrance(page, [page.Transform.Find("Logo")?.Object, page.Transform.Find("Tagline")?.Object], [levels.Object, settings.Object], [], [cash.Transform.Parent?.Object], []);
+        // PLAY only pulses: the pulse stops its object's first tween, which would be a fly-in.
+        Pulse(play.Object);
         var group = page.AddComponent<FocusGroup>();
         Focusable(group, play, levels, settings);
         // Back on the main menu does nothing until the exit pop-up exists.

@@ -4,6 +4,7 @@ using StuntDrive.Engine.Core;
 using StuntDrive.Engine.Rendering;
 using StuntDrive.Engine.UI;
 using StuntDrive.Game.content.FinalScene;
+using StuntDrive.Game.content.Loading;
 using StuntDrive.Game.content.Ui;
 using StuntDrive.Game.menus;
 using StuntDrive.Game.shell;
@@ -77,8 +78,15 @@ public static partial class MenuScene
         yield return 0.9f;
 
         if (!fromLevel) nav.Blockers.Add(BuildStartLoading(scene));
+        else
+        {
+            // The level's loading screen stays up until the main menu or the garage is in view.
+            loading.AddComponent<ReturnCover>(c => c.PageShown = () => InView(Menupage.Obj) || InView(Upgradepage.Obj));
+            loading.SetActive(true);
+        }
         // Started on its own the menu brings its own toast; after the loading scene the controller's serves.
         if (!Component.Exists(ToastHandler.Instance)) ToastBuilder.Build(scene);
+        BuildRewards(scene, nav);
         _ = main;
         yield return 1f;
     }
@@ -86,8 +94,16 @@ public static partial class MenuScene
     private static SceneObject BuildShowroom(Scene scene)
     {
         var camera = new SceneObject(scene, "Main Camera");
-        camera.Transform.Position = new Vector3(0f, 2.4f, 9.5f);
-        camera.Transform.LookAt(new Vector3(0f, 0.9f, 0f));
+        var home = new Vector3(0f, 2.4f, 9.5f);
+        var look = new Vector3(0f, 0.9f, 0f);
+        camera.Transform.Position = home;
+        camera.Transform.LookAt(look);
+        camera.AddComponent<ShowroomCamera>(c =>
+        {
+            c.Home = home;
+            c.LookPoint = look;
+            c.Aside = () => InView(Menupage.Obj);
+        });
         camera.AddComponent<Camera>(c =>
         {
             c.Background = Color.FromHex("#10162A");
@@ -111,6 +127,7 @@ public static partial class MenuScene
             l.Range = 12f;
             l.CastShadows = false;
         });
+        Drift(lamp, 3.5f, 0.6f, 4f);
         var room = new SceneObject(scene, "Showroom");
         Props.Drawn(room, "Floor", MeshFactory.Plane(80f, 80f), new Material(Color.FromHex("#1C2233")) { Name = "ShowroomFloor" }, new Vector3(0f, -0.12f, 0f));
         Props.Drawn(room, "Turntable", MeshFactory.Cylinder(3.3f, 0.16f, 48), new Material(Color.FromHex("#39435E")) { Name = "Turntable" }, new Vector3(0f, -0.08f, 0f));
@@ -132,27 +149,17 @@ public static partial class MenuScene
         return canvas;
     }
 
-    /// <summary>The overlay shown while the gameplay scene loads: the loading picture, a spinner and a hint.</summary>
+    /// <summary>The overlay shown while the gameplay scene loads: the level's loading screen, with a hint.</summary>
     private static SceneObject BuildLoadingset(Scene scene)
     {
         var canvas = UiFactory.CreateCanvas(scene, "Loadingset", LoadingSortOrder).Object;
-        Stretched(canvas, "Picture").AddComponent<Image>(i =>
+        var overlay = LoadingBuilder.BuildOverlay(canvas);
+        var hint = Element(overlay, "Hint", new Vector2(0.5f, 0f), new Vector2(0f, 264f), new Vector2(1100f, 30f)).AddComponent<Text>(t =>
         {
-            i.Texture = LevelLoadingArt.Picture;
-            i.RaycastTarget = true;
+            t.FontSize = 22f;
+            t.Color = SoftText;
+            t.Overflow = TextOverflow.Shrink;
         });
-        Stretched(canvas, "Dim").AddComponent<Image>(i => i.Color = new Color(0.02f, 0.02f, 0.06f, 0.45f));
-        Title(canvas, "Logo", new Vector2(0f, 150f), new Vector2(900f, 130f), "STUNT DRIVE", 110f, Edge);
-        var hint = Label(canvas, "Hint", new Vector2(0f, -150f), new Vector2(1000f, 40f), "", 26f, Color.White, bold: false);
-        var spinner = UiFactory.CreateElement(canvas, "Spinner", new Vector2(0f, -40f), new Vector2(84f, 84f)).Object;
-        spinner.AddComponent<Image>(i =>
-        {
-            i.Texture = Icons.Spinner;
-            i.Color = Edge;
-            i.RaycastTarget = false;
-        });
-        spinner.AddComponent<Spinner>();
-        Label(canvas, "LoadingText", new Vector2(0f, -250f), new Vector2(400f, 44f), "LOADING...", 32f, Color.White);
         canvas.AddComponent<LoadingPage>(p =>
         {
             p.Hint_txt = hint;
@@ -162,19 +169,16 @@ public static partial class MenuScene
         return canvas;
     }
 
-    /// <summary>The bar that covers the menu's first moments and ends in the app-open advertisement.</summary>
+    /// <summary>
+    /// The bar that covers the menu's first moments and ends in the app-open advertisement, drawn on the start
+    /// screen's picture in the place of its bar, so the start reads as one loading screen.
+    /// </summary>
     private static SceneObject BuildStartLoading(Scene scene)
     {
         var canvas = UiFactory.CreateCanvas(scene, "MenuLoading", StartLoadingSortOrder).Object;
-        Stretched(canvas, "Backdrop").AddComponent<Image>(i =>
-        {
-            i.Color = Color.FromHex("#0D1222");
-            i.RaycastTarget = true;
-        });
-        Title(canvas, "Logo", new Vector2(0f, 130f), new Vector2(900f, 130f), "STUNT DRIVE", 110f, Edge);
-        var hint = Label(canvas, "Hint", new Vector2(0f, -150f), new Vector2(1000f, 40f), "", 26f, SoftText, bold: false);
-        var track = Rect(canvas, "Bar", new Vector2(0f, -60f), new Vector2(620f, 26f), Color.FromHex("#26304A"), 13f);
-        var fill = Rect(track.Object, "Fill", Vector2.Zero, Vector2.Zero, Edge, 13f);
+        LoadingScene.StartScreen(canvas);
+        var track = LoadingArt.Rounded(canvas, "Bar", LoadingScene.BarPosition, LoadingScene.BarSize, LoadingArt.Track, LoadingScene.BarSize.Y * 0.5f);
+        var fill = LoadingArt.Rounded(track.Object, "Fill", Vector2.Zero, Vector2.Zero, LoadingArt.Accent, LoadingScene.BarSize.Y * 0.5f);
         fill.RectTransform!.Stretch();
         var slider = canvas.AddComponent<Slider>(s =>
         {
@@ -182,6 +186,8 @@ public static partial class MenuScene
             s.Interactable = false;
             s.Colors = new ColorTint(Color.White, Color.White, Color.White, Color.White);
         });
+        LoadingArt.Label(canvas, "Status", LoadingScene.StatusPosition, new Vector2(400f, 32f), "Almost ready...", 24f, Color.White, bold: true);
+        var hint = LoadingArt.Label(canvas, "Hint", LoadingScene.TipPosition, new Vector2(1000f, 30f), "", 20f, LoadingArt.Soft);
         canvas.AddComponent<LoadingPage>(p =>
         {
             p.Hint_txt = hint;
@@ -206,6 +212,8 @@ public static partial class MenuScene
         var holder = Element(page, "BackBtnHolder", TopLeft, new Vector2(24f, -24f), new Vector2(200f, 62f));
         return Button(holder, "BackBtn", Vector2.Zero, new Vector2(200f, 62f), Blue, label, Icons.Home, onClick, 26f);
     }
+
+    private static bool InView(Component? page) => Component.Exists(page) && page!.Object.ActiveInHierarchy;
 
     private static void Focusable(FocusGroup group, params Button[] buttons) => group.Buttons.AddRange(buttons);
 }

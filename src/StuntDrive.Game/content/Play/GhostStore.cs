@@ -26,7 +26,13 @@ public static class GhostStore
     public const long MaxFileBytes = HeaderBytes + (long)MaxPoses * PoseBytes + HashBytes;
 
     public static string PathFor(string dataDirectory, int level, string kind) =>
-        Path.Combine(dataDirectory, Folder, "level" + level.ToString("00", CultureInfo.InvariantCulture) + "-" + kind.ToLowerInvariant() + ".ghost");
+        Path.Combine(dataDirectory, Folder, LevelPart(level) + "-" + kind.ToLowerInvariant() + ".ghost");
+
+    // A custom course's ghost is named after its file (all custom courses run under one level number).
+    private static string LevelPart(int level) =>
+        level == Levels.CustomCourses.LevelNumber && Levels.CustomCourses.Playing != null
+            ? LevelRecords.RecordId(level)
+            : "level" + level.ToString("00", CultureInfo.InvariantCulture);
 
     public static bool Exists(string dataDirectory, int level, string kind) => File.Exists(PathFor(dataDirectory, level, kind));
 

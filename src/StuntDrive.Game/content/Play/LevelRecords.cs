@@ -16,9 +16,18 @@ public static class LevelRecords
     public static string KindOf(string vehicleName) =>
         vehicleName.Contains("Bike", StringComparison.Ordinal) ? Bike : Car;
 
-    public static string TimeKey(int level, string kind) => "BestTimeMs_L" + level.ToString(CultureInfo.InvariantCulture) + "_" + kind;
+    public static string TimeKey(int level, string kind) => "BestTimeMs_" + RecordId(level) + "_" + kind;
 
-    public static string StarsKey(int level, string kind) => "BestStars_L" + level.ToString(CultureInfo.InvariantCulture) + "_" + kind;
+    public static string StarsKey(int level, string kind) => "BestStars_" + RecordId(level) + "_" + kind;
+
+    /// <summary>
+    /// What a level's records are kept under: "L3" for level 3; for a custom course (which all run under one level
+    /// number) its file's own id, so each course file has records and a ghost of its own.
+    /// </summary>
+    public static string RecordId(int level) =>
+        level == Levels.CustomCourses.LevelNumber && Levels.CustomCourses.Playing is { } path
+            ? Levels.CustomCourses.RecordKey(path)
+            : "L" + level.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The best time in milliseconds, or null before the first finished run.</summary>
     public static int? BestTimeMs(Preferences prefs, int level, string kind)

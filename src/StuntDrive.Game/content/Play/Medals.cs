@@ -41,6 +41,12 @@ public static class Medals
     /// <summary>A level's par times, read from its shipped file through the level loader; null when it has none.</summary>
     public static ParTimes? ParFor(int levelNumber)
     {
+        if (levelNumber == CustomCourses.LevelNumber && CustomCourses.Playing is { } course)
+        {
+            // A custom course's par times are its own file's.
+            if (!CustomCourses.TryRead(course, out string text, out _)) return null;
+            return LevelLoader.TryParse(Path.GetFileName(course), text, out var custom, out _) ? custom!.Par : null;
+        }
         string file = LevelLoader.FileName(levelNumber);
         string? json = LevelLoader.ReadShipped(file);
         if (json == null || !LevelLoader.TryParse(file, json, out var level, out _)) return null;
