@@ -129,7 +129,7 @@ public sealed partial class WheelCollider
         float compression = travel - extension;
 
         bool groundDynamic = ground != null && ground.MotionType == MotionType.Dynamic;
-        _ground = ground != null && ground.MotionType != MotionType.Static ? ground : null;
+        _ground = ground != null && ground.MotionType != MotionType.Static && !CarriedBy(ground) ? ground : null;
         _groundDynamic = groundDynamic;
         _cPoint = p;
         Vector3 vRel = RelativeVelocity(ref data);
@@ -274,6 +274,15 @@ public sealed partial class WheelCollider
         body.ApplyImpulse(in j, (JVector)_cPoint);
         if (_groundDynamic) ApplyOpposite(_ground!, j, _cPoint);
     }
+
+    /// <summary>
+    /// True when <paramref name="ground"/> is a kinematic body above this wheel's body in the hierarchy: moving it
+    /// already moves the vehicle (a ferry deck the vehicle rides as a child), so the wheel treats it as still ground.
+    /// Gripping its velocity as well would carry the vehicle twice.
+    /// </summary>
+    private bool CarriedBy(JBody ground) =>
+        ground.MotionType == MotionType.Kinematic && ground.Tag is RigidBody carrier && _body != null
+        && _body.Transform.Parent != null && _body.Transform.Parent.IsChildOf(carrier.Transform);
 
     private Vector3 RelativeVelocity(ref RigidBodyData data)
     {

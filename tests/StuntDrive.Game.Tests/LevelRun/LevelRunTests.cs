@@ -303,6 +303,26 @@ public sealed class LevelRunTests
         Assert.False(again.Ui.mg_Help!.ActiveSelf);
     }
 
+    /// <summary>The help closes from a mouse click on "GOT IT!" (pressed and let go over it), as from Enter.</summary>
+    [Fact]
+    public void Help_ClosesWhenGotItIsClickedWithTheMouse()
+    {
+        using var run = new LevelRunHost(level: 1);
+        Assert.True(run.T.Host.RunUntil(() => run.Ui.mg_Help!.ActiveSelf, 200), "the help never showed");
+        var button = run.Ui.mg_Help!.Transform.Find("Panel")!.Find("GotItBtn")!;
+        Assert.True(((Engine.UI.RectTransform)button).TryGetScreenQuad(out var quad));
+        var input = run.T.Game.Input;
+        input.PointerPresent = true;
+        input.PointerPosition = (quad.BottomLeft + quad.TopRight) * 0.5f;
+        run.T.Host.Step(2);
+        input.PointerDown = true;
+        run.T.Host.Step(2);
+        input.PointerDown = false;
+        run.T.Host.Step(2);
+        Assert.False(run.Ui.mg_Help.ActiveSelf);
+        Assert.Equal(1, run.T.Game.Preferences.GetInt("Help", 0));
+    }
+
     [Fact]
     public void HelpIsOnlyForLevelOne()
     {

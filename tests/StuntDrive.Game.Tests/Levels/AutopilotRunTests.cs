@@ -22,6 +22,35 @@ public sealed class AutopilotRunTests(Xunit.Abstractions.ITestOutputHelper outpu
     [InlineData(20, "Bike1")]
     public void Autopilot_FinishesTheLevel(int level, string vehicle) => Finish(level, vehicle);
 
+    /// <summary>
+    /// The ferry levels at the longest frame the clock accepts, as a slow window gives them: many physics steps per
+    /// frame and the deck moved once per frame. The car rides the deck to the far quay and finishes.
+    /// </summary>
+    [Theory]
+    [InlineData(4)]
+    [InlineData(15)]
+    public void Autopilot_RidesTheFerries_AtSlowFrames(int level)
+    {
+        LevelRunHost.ResetStatics();
+        string dir = Path.Combine(Path.GetTempPath(), "sd-ferry-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using var game = new Engine.Core.Game(new GameOptions { DataDirectory = dir, Platform = new Engine.Platform.HeadlessPlatform() });
+            shell.GameContext.Current = game;
+            game.Log.Sink = (_, _) => { };
+            content.GameContent.Register(game);
+            var outcome = AutopilotRun.Play(game, level, "Car1", maxSeconds: 200f, frameDelta: 0.1f);
+            output.WriteLine(outcome.ToString());
+            Assert.Equal("complete", outcome.Result);
+            Assert.Equal(3, outcome.Stars);
+        }
+        finally
+        {
+            LevelRunHost.ResetStatics();
+            try { Directory.Delete(dir, true); } catch (IOException) { }
+        }
+    }
+
     public static TheoryData<string> RosterVehicles()
     {
         var data = new TheoryData<string>();

@@ -66,18 +66,29 @@ public sealed partial class Autopilot : Behaviour
         Vector3 aim = AimPoint(pos);
         float want = target.Speed;
 
-        // A stop point: stand still on the deck (or while riding it) until the next point has been carried close.
+        // A stop point on a ferry deck: once aboard, the point rides with the deck (the vehicle's speed is then its
+        // speed over the deck too). Stand still on it until the next point has been carried close.
         bool riding = t.Parent != null;
-        if (want <= 0f && Next + 1 < count && (riding || Flat(_line.WorldPoint(Next) - pos).Length() < 2f))
+        Vector3 stop = Vector3.Zero;
+        if (want <= 0f)
+        {
+            stop = _line.WorldPoint(Next);
+            if (riding) stop += Carried(t.Parent!);
+        }
+        if (want <= 0f && Next + 1 < count && Flat(stop - pos).Length() < 2f)
         {
             Drive(record, 0f, 0f, speed > 0.5f ? 1f : 0.3f, true);
             // Riding: go only once the platform has come to rest at its far end; a moving deck still has a gap ahead.
-            if (riding ? CarrierArrived(t.Parent) : Flat(_line.WorldPoint(Next + 1) - pos).Length() < 9f) Next++;
+            if (riding ? CarrierArrived(t.Parent!) : Flat(_line.WorldPoint(Next + 1) - pos).Length() < 9f) Next++;
             return;
         }
-        _carrier = null;
+        if (!riding) _carrier = null;
         // Roll up to a stop point gently enough to stop on it.
-        if (want <= 0f) want = Math.Clamp(MathF.Sqrt(2f * 1.5f * MathF.Max(0f, Flat(_line.WorldPoint(Next) - pos).Length() - 1.5f)), 0f, 4f);
+        if (want <= 0f)
+        {
+            want = Math.Clamp(MathF.Sqrt(2f * 1.5f * MathF.Max(0f, Flat(stop - pos).Length() - 1.5f)), 0f, 4f);
+            aim = stop;
+        }
 
         Vector3 forward = Flat(t.Forward);
         Vector3 toAim = Flat(aim - pos);
@@ -113,21 +124,26 @@ public sealed partial class Autopilot : Behaviour
         if (Game.System<CarControls>() is { } car) car.ReleasePedals();
     }
 
-    /// <summary>
-    /// True once the platform being ridden has moved and then come to rest: it has reached its far end, so drive off
-    /// now, before its wait there runs out and it carries the vehicle back.
-    /// </summary>
-    private bool CarrierArrived(Transform? carrier)
+    /// <summary>How far the platform being ridden has moved since the vehicle came aboard.</summary>
+    private Vector3 Carried(Transform carrier)
     {
-        if (carrier == null) return false;
         Vector3 at = carrier.Position;
         if (!ReferenceEquals(carrier, _carrier))
         {
             _carrier = carrier;
             _carrierFrom = _carrierLast = at;
             _carrierStill = 0f;
-            return false;
         }
+        return at - _carrierFrom;
+    }
+
+    /// <summary>
+    /// True once the platform being ridden has moved and then come to rest: it has reached its far end, so drive off
+    /// now, before its wait there runs out and it carries the vehicle back.
+    /// </summary>
+    private bool CarrierArrived(Transform carrier)
+    {
+        Vector3 at = carrier.Position;
         _carrierStill = Vector3.DistanceSquared(at, _carrierLast) < 1e-6f ? _carrierStill + Time.Delta : 0f;
         _carrierLast = at;
         return _carrierStill > 0.3f && Vector3.Distance(at, _carrierFrom) > 1f;

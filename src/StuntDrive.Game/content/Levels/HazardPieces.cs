@@ -53,10 +53,9 @@ internal static class HazardPieces
         var end = start + move + f * (length / 2f + 0.3f);
         Trigger(b.Course, "MoveExit", CheckTrigger.MoveExit, end + f * 2.5f + Vector3.UnitY * 1.5f, new Vector3(width + 4f, 3f, 2f))
             .Transform.LocalRotation = Yaw(b.Heading);
-        // The autopilot stops on the back half of the deck and waits to be carried: a braked vehicle still creeps
-        // forward on a deck that moves, so it needs the room ahead.
+        // The autopilot stops in the middle of the deck and waits to be carried.
         b.Include(start);
-        b.Line.Add(new Waypoint(start - f * (length * 0.2f), 0f));
+        b.Line.Add(new Waypoint(start, 0f));
         b.Cursor = end;
         b.Waypoint(end, p.Speed);
     }
