@@ -103,7 +103,8 @@ internal static class CommandLine
           --quality N                 draw at quality N (0 low, 1 medium, 2 high) instead of the automatic one
           --seed N                    seed the game's random generator (the same seed replays the same run)
           --debug                     developer keys in a level: F4 stand-in car, F5 complete, F6 fail,
-                                      F7 crash, F8 hit, F9 star, F10 checkpoint
+                                      F7 crash, F8 hit, F9 star, F10 checkpoint; in the menu: F6 rate
+                                      pop-up, F7 share pop-up
           --config-url URL            read the remote configuration from the server at URL (its base
                                       address, e.g. http://127.0.0.1:8765/) instead of the settings file's
           --check-screenshot PATH     check that the PNG at PATH shows a picture (not missing, blank or

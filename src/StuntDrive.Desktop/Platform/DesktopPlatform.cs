@@ -78,6 +78,8 @@ internal sealed class DesktopPlatform : IPlatform, IDisposable
 
     public bool OpenUrl(string url) => UrlOpener.TryOpen(url, Warn);
 
+    public bool ShowNotification(string title, string message) => DesktopNotifier.Show(title, message, Warn);
+
     public void Quit() => QuitRequested = true;
 
     /// <summary>The window loop's report of the actual mode (after F11 or Alt+Enter, say).</summary>

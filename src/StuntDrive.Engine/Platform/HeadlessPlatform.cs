@@ -13,6 +13,21 @@ public sealed class HeadlessPlatform : IPlatform
         return true;
     }
 
+    private readonly List<(string Title, string Message)> _notifications = new();
+
+    /// <summary>Notifications the game showed, in order.</summary>
+    public IReadOnlyList<(string Title, string Message)> Notifications => _notifications;
+
+    /// <summary>Whether the machine has a notification service; when false nothing is shown.</summary>
+    public bool HasNotificationService { get; set; } = true;
+
+    public bool ShowNotification(string title, string message)
+    {
+        if (!HasNotificationService) return false;
+        _notifications.Add((title, message));
+        return true;
+    }
+
     public string PackageIdentifier { get; set; } = "com.stuntdrive.game";
 
     public NetworkReachability Reachability { get; set; } = NetworkReachability.NotReachable;

@@ -28,6 +28,12 @@ public interface IPlatform
 
     bool FullScreen { get; set; }
 
+    /// <summary>
+    /// Shows a notification through the desktop's notification service; false when there is none. The default has
+    /// none, so platforms without one need not say so.
+    /// </summary>
+    bool ShowNotification(string title, string message) => false;
+
     /// <summary>Asks the host to end the game.</summary>
     void Quit();
 

@@ -228,7 +228,4 @@ public sealed partial class AdManager : Behaviour
         ShowToast("The " + what + " page could not be opened");
         return false;
     }
-
-    /// <summary>The menu's more-games button; the page it opens comes with the pop-ups.</summary>
-    public void ShowMoreGames() => Log.Info("------- ShowMoreGames");
 }

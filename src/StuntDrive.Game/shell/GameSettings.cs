@@ -44,6 +44,9 @@ public sealed record GameSettings
 
     public string InstagramPageUrl { get; init; } = "";
 
+    /// <summary>The maker's page of games on the store, opened by the menu's more-games button; empty when none is set.</summary>
+    public string DeveloperPageUrl { get; init; } = "";
+
     /// <summary>Make no network requests at all (the host's --offline).</summary>
     public bool Offline { get; init; }
 
@@ -117,6 +120,7 @@ public sealed record GameSettings
             YoutubePageUrl = Page(file.YoutubePageUrl, s.YoutubePageUrl, nameof(YoutubePageUrl), path, warn),
             TwitterPageUrl = Page(file.TwitterPageUrl, s.TwitterPageUrl, nameof(TwitterPageUrl), path, warn),
             InstagramPageUrl = Page(file.InstagramPageUrl, s.InstagramPageUrl, nameof(InstagramPageUrl), path, warn),
+            DeveloperPageUrl = Page(file.DeveloperPageUrl, s.DeveloperPageUrl, nameof(DeveloperPageUrl), path, warn),
         };
         return s;
     }
@@ -169,7 +173,8 @@ internal sealed record SettingsFile(
     string? FacebookPageUrl = null,
     string? YoutubePageUrl = null,
     string? TwitterPageUrl = null,
-    string? InstagramPageUrl = null);
+    string? InstagramPageUrl = null,
+    string? DeveloperPageUrl = null);
 
 [JsonSourceGenerationOptions(ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true)]
 [JsonSerializable(typeof(SettingsFile))]

@@ -45,6 +45,10 @@ public static class GameStatics
         GiftBoxPopUp.instance = null;
         WatchToUnlockPopUp.instance = null;
         WatchVehicle.mee = null;
+        EnterPlayerName.Obj = null;
+        NotificationHandler.Instance = null;
+        SocialBtnsController.instance = null;
+        RatePage.ClearSubscribers();
 
         // The vehicle record the character and the on-screen controls share.
         Charactercontrol._CheckVehilceref = null;

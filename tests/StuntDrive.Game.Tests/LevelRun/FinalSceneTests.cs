@@ -9,6 +9,17 @@ namespace StuntDrive.Game.Tests.LevelRun;
 public sealed class FinalSceneTests
 {
     [Theory]
+    [InlineData(3, "LEVEL 3 · BRICK ALLEY")]
+    [InlineData(16, "LEVEL 16")] // the practice road has no course file, so no name
+    public void LoadingOverlay_NamesTheCourseBeingLoaded(int level, string expected)
+    {
+        using var run = new LevelRunHost(level: level);
+        run.T.Host.Step(2);
+        var label = run.T.Host.Find("CourseName")!.GetComponent<Engine.UI.Text>()!;
+        Assert.Equal(expected, label.Value);
+    }
+
+    [Theory]
     [InlineData(1)]
     [InlineData(20)]
     public void OnlyThePlayedLevel_IsBuilt_AndAnotherRootIsBuiltWhenAskedFor(int level)

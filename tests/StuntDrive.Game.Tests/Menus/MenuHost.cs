@@ -13,7 +13,8 @@ namespace StuntDrive.Game.Tests.Menus;
 /// </summary>
 internal sealed class MenuHost : IDisposable
 {
-    public MenuHost(Action<Engine.Storage.Preferences>? prefs = null, Action? statics = null, bool online = false)
+    /// <param name="named">A player name is stored first, so the first-launch name page stays away (most tests are about other pages).</param>
+    public MenuHost(Action<Engine.Storage.Preferences>? prefs = null, Action? statics = null, bool online = false, bool named = true)
     {
         ResetStatics();
         statics?.Invoke();
@@ -21,6 +22,7 @@ internal sealed class MenuHost : IDisposable
         {
             Reachability = online ? Engine.Platform.NetworkReachability.ReachableViaLocalArea : Engine.Platform.NetworkReachability.NotReachable,
         });
+        if (named) T.Game.Preferences.SetString(EnterPlayerName.MyNameKey, "Tester");
         prefs?.Invoke(T.Game.Preferences);
         content.GameContent.Register(T.Game);
         Load();

@@ -112,8 +112,15 @@ public sealed class MenuLoopTests
         var nav = m.Nav;
         Assert.Same(m.Button("PlayBtn"), nav.Focused);
         Assert.False(nav.RingShown);
+        // Back on the main menu is the exit panel's: it opens over the paused menu, and a second press closes it.
+        var exitPanel = m.Main.GetComponent<ads.ExitPopUp>()!.PopUp_NoAd!;
         m.Key(Key.Escape);
-        Assert.True(m.Main.Object.ActiveSelf); // back on the main menu does nothing yet
+        Assert.True(exitPanel.ActiveInHierarchy);
+        Assert.Equal(0f, m.T.Game.Time.Scale);
+        m.Key(Key.Escape);
+        Assert.False(exitPanel.ActiveSelf);
+        Assert.Equal(1f, m.T.Game.Time.Scale);
+        Assert.True(m.Main.Object.ActiveSelf);
         m.Key(Key.Down);
         Assert.True(nav.RingShown); // the first press shows where the focus is
         Assert.Same(m.Button("PlayBtn"), nav.Focused);

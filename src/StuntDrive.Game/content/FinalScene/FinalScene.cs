@@ -41,7 +41,8 @@ public static class FinalScene
         yield return 0.4f;
 
         var pages = UiFactory.CreateCanvas(scene, "Pages", PagesSortOrder).Object;
-        PagesBuilder.Build(pages, ui);
+        var tutorial = TutorialBuilder.Build(scene);
+        PagesBuilder.Build(pages, ui, () => TutorialBuilder.ShowIfFirst(tutorial));
         EndPagesBuilder.Build(pages, ui);
         LoadingBuilder.Build(scene, ui);
         yield return 0.6f;

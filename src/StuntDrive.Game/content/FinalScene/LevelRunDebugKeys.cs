@@ -22,6 +22,7 @@ public sealed class LevelRunDebugKeys : Behaviour
         game.Scenes.SceneLoaded += (scene, _) =>
         {
             if (scene.Name == FinalScene.Name) new SceneObject(scene, "DebugKeys").AddComponent<LevelRunDebugKeys>();
+            if (scene.Name == Menu.MenuScene.Name) new SceneObject(scene, "DebugKeys").AddComponent<Menu.MenuDebugKeys>();
         };
     }
 

@@ -48,7 +48,7 @@ internal static class LoadingBuilder
         var title = Centred(overlay, "Logo", new Vector2(0f, 150f), new Vector2(900f, 130f));
         Label(title, "Shadow", new Vector2(4f, -6f), new Vector2(900f, 130f), "STUNT DRIVE", 110f, Color.Black.WithAlpha(0.5f));
         Label(title, "Text", Vector2.Zero, new Vector2(900f, 130f), "STUNT DRIVE", 110f, Edge);
-        Label(overlay, "Tagline", new Vector2(0f, 70f), new Vector2(800f, 40f), "RAMPS  ·  LOOPS  ·  CRASHES", 28f, Color.White.WithAlpha(0.85f));
+        Label(overlay, "Tagline", new Vector2(0f, 70f), new Vector2(800f, 40f), "RAMPS  ·  RINGS  ·  CRASHES", 28f, Color.White.WithAlpha(0.85f));
 
         var spinnerRect = UiFactory.CreateElement(overlay, "Spinner", Vector2.Zero, new Vector2(84f, 84f));
         // Pivot in the middle so it turns in place.
@@ -62,6 +62,13 @@ internal static class LoadingBuilder
             i.RaycastTarget = false;
         });
         spinner.AddComponent<Spinner>();
+        // Which course is coming (or being left), under the tagline.
+        var course = Label(overlay, "CourseName", new Vector2(0f, 10f), new Vector2(900f, 44f), "", 34f, Color.White);
+        overlay.AddComponent<LevelNumberLabel>(l =>
+        {
+            l.Texts = [course];
+            l.WithName = true;
+        });
         Element(overlay, "LoadingText", new Vector2(0.5f, 0f), new Vector2(0f, 112f), new Vector2(400f, 44f))
             .AddComponent<Text>(t =>
             {

@@ -12,13 +12,14 @@ namespace StuntDrive.Game.content.FinalScene;
 /// <summary>The pages shown during a run: pause, the resume offer after a crash, lives and the first-level help.</summary>
 internal static class PagesBuilder
 {
-    public static void Build(SceneObject pages, UIcontrols ui)
+    /// <param name="afterHelp">Runs when the help page's button closes it (the first run's tutorial).</param>
+    public static void Build(SceneObject pages, UIcontrols ui, Action? afterHelp = null)
     {
         var controls = ControlsPage.Build(pages);
         ui.Pausepage = BuildPause(pages, ui, controls);
         ui.Resumepage = BuildResume(pages, ui);
         ui.LivesPage = BuildLives(pages, ui);
-        ui.mg_Help = BuildHelp(pages, ui);
+        ui.mg_Help = BuildHelp(pages, ui, afterHelp);
         // Above the pause page, which opens it.
         controls.Object.Transform.SetAsLastSibling();
     }
@@ -81,7 +82,7 @@ internal static class PagesBuilder
         return page;
     }
 
-    private static SceneObject BuildHelp(SceneObject pages, UIcontrols ui)
+    private static SceneObject BuildHelp(SceneObject pages, UIcontrols ui, Action? afterHelp)
     {
         var page = Stretched(pages, "HelpPage");
         Stretched(page, "Dim").AddComponent<Image>(i => i.Color = Dim with { A = 0.45f });
@@ -102,6 +103,7 @@ internal static class PagesBuilder
             h.Run = run;
         });
         var gotIt = Button(panel, "GotItBtn", new Vector2(0f, -230f), new Vector2(300f, 84f), Green, "GOT IT!", null, ui.CloseHelp, 34f);
+        if (afterHelp != null) gotIt.Clicked += afterHelp;
         page.AddComponent<Menu.FocusGroup>().Buttons.Add(gotIt);
         page.SetActive(false);
         return page;

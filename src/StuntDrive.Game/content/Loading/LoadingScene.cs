@@ -36,7 +36,13 @@ public static class LoadingScene
         BuildAdServices(scene);
         BuildAdManager(scene);
         BuildXmlReader(scene);
+        BuildNotifications(scene);
+        PopUps.PopUpsBuilder.Build(scene);
     }
+
+    /// <summary>The reminders: rebuilt once per launch, so the object stays with the loading scene.</summary>
+    public static NotificationHandler BuildNotifications(Scene scene) =>
+        new SceneObject(scene, "NotificationHandler").AddComponent<NotificationHandler>(n => n.Allnotificaiontexts = NotificationTexts.All);
 
     /// <summary>The remote configuration reader; it keeps its object across loads, so the picture downloads outlive the loading scene.</summary>
     public static XMLReader BuildXmlReader(Scene scene) => new SceneObject(scene, "XMLReader").AddComponent<XMLReader>();
@@ -154,6 +160,7 @@ public static class LoadingScene
             m.YoutubePageUrl = pages.YoutubePageUrl;
             m.TwitterPageUrl = pages.TwitterPageUrl;
             m.InstagramPageUrl = pages.InstagramPageUrl;
+            m.DeveloperPageUrl = pages.DeveloperPageUrl;
             m.Loading = overlay;
             m.LoadingBar = bar;
             m.LoadingTxt = percent;
@@ -192,6 +199,6 @@ public static class LoadingScene
         LoadingArt.Label(o, "TitleShadow", new Vector2(4f, 146f), new Vector2(1000f, 110f), "STUNT DRIVE", 96f, new Color(0f, 0f, 0f, 0.5f), bold: true);
         LoadingArt.Label(o, "Title", new Vector2(0f, 150f), new Vector2(1000f, 110f), "STUNT DRIVE", 96f, Color.White, bold: true);
         LoadingArt.Label(o, "Tagline", new Vector2(0f, 78f), new Vector2(900f, 36f),
-            "Ramps \u00B7 Loops \u00B7 Stars \u00B7 35 cars and motorbikes", 26f, LoadingArt.AccentHigh, bold: true);
+            "Ramps \u00B7 Rings \u00B7 Stars \u00B7 35 cars and motorbikes", 26f, LoadingArt.AccentHigh, bold: true);
     }
 }

@@ -220,6 +220,9 @@ public sealed class MenuNavigator : Behaviour
         return true;
     }
 
+    /// <summary>True while an overlay (fade, loading, an advertisement) holds the keys back.</summary>
+    public bool IsBlocked => Blocked();
+
     private bool Blocked()
     {
         foreach (var b in Blockers)

@@ -49,6 +49,12 @@ public static partial class MenuScene
         var play = Button(page, "PlayBtn", new Vector2(-360f, 50f), new Vector2(360f, 96f), Green, "PLAY", Icons.Play, () => built?.ShowUpgradepage(), 42f);
         var levels = Button(page, "LevelsBtn", new Vector2(-360f, -65f), new Vector2(360f, 80f), Orange, "LEVELS", Icons.Flag, () => built?.ShowLevelSelection(), 34f);
         var settings = Button(page, "SettingsBtn", new Vector2(-360f, -165f), new Vector2(360f, 80f), NavyLight, "SETTINGS", Icons.Wrench, () => built?.ShowSettingspage(), 34f);
+        // Rate and more games sit under the coin counter: the bottom middle stays clear for the banner.
+        var rateAt = Element(page, "RateHolder", TopRight, new Vector2(-218f, -100f), new Vector2(180f, 56f));
+        var rate = Button(rateAt, "RateBtn", Vector2.Zero, new Vector2(180f, 56f), Purple, "RATE", Icons.StarIcon, () => { }, 24f);
+        rate.Object.AddComponent<ads.RateBtnHandler>();
+        var moreAt = Element(page, "MoreGamesHolder", TopRight, new Vector2(-24f, -100f), new Vector2(180f, 56f));
+        var moreGames = Button(moreAt, "MoreGamesBtn", Vector2.Zero, new Vector2(180f, 56f), Blue, "MORE GAMES", null, MoreGames, 20f);
         Label(page, "Keys", new Vector2(-360f, -250f), new Vector2(520f, 30f), "Arrows / d-pad to choose  \u00B7  Enter / A to press  \u00B7  Esc / B back", 18f, SoftText, bold: false);
 
         built = page.AddComponent<Menupage>(m =>
@@ -62,9 +68,10 @@ public static partial class MenuScene
         // PLAY only pulses: the pulse stops its object's first tween, which would be a fly-in.
         Pulse(play.Object);
         var group = page.AddComponent<FocusGroup>();
-        Focusable(group, play, levels, settings);
-        // Back on the main menu does nothing until the exit pop-up exists.
+        Focusable(group, play, levels, settings, rate, moreGames);
+        // Back on the main menu belongs to the exit pop-up, not to the navigator.
         nav.Groups.Add(group);
+        BuildMenuPopUps(page, nav, group);
         return built;
     }
 

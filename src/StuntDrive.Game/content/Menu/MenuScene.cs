@@ -77,6 +77,7 @@ public static partial class MenuScene
         BuildGarage(pages, row, loading, nav);
         yield return 0.9f;
 
+        BuildNamePage(scene);
         if (!fromLevel) nav.Blockers.Add(BuildStartLoading(scene));
         else
         {
