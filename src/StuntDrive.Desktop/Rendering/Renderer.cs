@@ -33,6 +33,9 @@ internal sealed partial class Renderer : IDisposable
     private readonly Dictionary<(Mesh, Material), InstanceGroup> _groups = new();
     private readonly List<InstanceGroup> _groupList = new();
     private readonly List<Light> _pointLights = new();
+
+    // Made once: a lambda over the eye would allocate its closure every frame.
+    private Comparison<Light>? _nearerToEye;
     private ShadowMap? _shadowMap;
     private RenderTexture2D? _lowTarget;
 
@@ -180,6 +183,9 @@ internal sealed partial class Renderer : IDisposable
         return made;
     }
 
+    private int NearerToEye(Light a, Light b) =>
+        Vector3.DistanceSquared(a.Transform.Position, _eye).CompareTo(Vector3.DistanceSquared(b.Transform.Position, _eye));
+
     private void SetUpView(EngineCamera camera, RenderRegistry registry, float aspect)
     {
         Matrix4x4 pose = PoseFor(camera.Object);
@@ -227,8 +233,7 @@ internal sealed partial class Renderer : IDisposable
         }
         if (_pointLights.Count > SceneLighting.MaxPointLights)
         {
-            Vector3 eye = _eye;
-            _pointLights.Sort((a, b) => Vector3.DistanceSquared(a.Transform.Position, eye).CompareTo(Vector3.DistanceSquared(b.Transform.Position, eye)));
+            _pointLights.Sort(_nearerToEye ??= NearerToEye);
         }
         _lighting.PointCount = 0;
         for (int k = 0; k < _pointLights.Count && _lighting.PointCount < SceneLighting.MaxPointLights; k++)

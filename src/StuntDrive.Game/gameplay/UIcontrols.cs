@@ -131,6 +131,8 @@ public sealed partial class UIcontrols : Behaviour
         Schedule(nameof(Showhelp), 0.2f);
         if (Component.Exists(PlayercontrolUI.Obj)) PlayercontrolUI.Obj!.StartGame();
         Report(PageType.InGame);
+        // Still the loading frame: pay for compiling the physics paths here, not in the first frame of driving.
+        Engine.Physics.PhysicsWarmUp.Run();
     }
 
     public void Showhelp()

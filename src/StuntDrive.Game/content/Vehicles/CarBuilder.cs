@@ -225,6 +225,7 @@ public static class CarBuilder
         });
         var effects = Source(null, false);
         effects.Volume = 1f;
+        CarClips.PrepareOneShots();
         var engine = EngineVoices.Loops(voice);
         return
         [

@@ -25,6 +25,16 @@ public static class CarClips
 
     public static AudioClip GearChange => s_gear.Value;
 
+    /// <summary>
+    /// Makes the one-shot clips now, while a vehicle is being built, so the first crash or gear change in play does
+    /// not synthesise (and allocate) its clip mid-step.
+    /// </summary>
+    public static void PrepareOneShots()
+    {
+        _ = s_crash.Value;
+        _ = s_gear.Value;
+    }
+
     /// <summary>Engine speeds the three loops were made at.</summary>
     public const float LowRpm = 1300f, MidRpm = 3000f, HighRpm = 5500f;
 }
