@@ -1,6 +1,7 @@
 using System.Numerics;
 using StuntDrive.Engine.Core;
 using StuntDrive.Engine.UI;
+using StuntDrive.Game.content.Ui;
 
 namespace StuntDrive.Game.content.Rewards;
 
@@ -9,7 +10,7 @@ namespace StuntDrive.Game.content.Rewards;
 /// moment, then stream up to the top of the screen where the balance is, and the object switches itself off.
 /// Driven by hand rather than by tweens, so it never competes with the pop-up's own tweens and allocates nothing.
 /// </summary>
-public sealed class CoinBurst : Behaviour
+public sealed class CoinBurst : RealTimeShow
 {
     public float Radius = 300f;
     public float OutSeconds = 0.45f;
@@ -21,9 +22,8 @@ public sealed class CoinBurst : Behaviour
 
     private readonly List<Image> _coins = new();
     private Vector2[] _spots = [];
-    private float _t;
 
-    public float TotalSeconds => StreamStart + StreamSeconds + (_coins.Count - 1) * Stagger;
+    public override float TotalSeconds => StreamStart + StreamSeconds + (_coins.Count - 1) * Stagger;
 
     private const float Stagger = 0.025f;
 
@@ -40,24 +40,7 @@ public sealed class CoinBurst : Behaviour
         }
     }
 
-    protected override void OnEnabled()
-    {
-        _t = 0f;
-        Apply();
-    }
-
-    protected override void OnFrame()
-    {
-        _t += Time.UnscaledDelta;
-        if (_t >= TotalSeconds)
-        {
-            Object.SetActive(false);
-            return;
-        }
-        Apply();
-    }
-
-    private void Apply()
+    protected override void Pose()
     {
         for (int i = 0; i < _coins.Count; i++)
         {
@@ -65,16 +48,16 @@ public sealed class CoinBurst : Behaviour
             Vector2 p;
             float scale;
             float alpha = 1f;
-            if (_t < OutSeconds)
+            if (Elapsed < OutSeconds)
             {
-                float k = 1f - MathF.Pow(1f - _t / OutSeconds, 3f);
+                float k = 1f - MathF.Pow(1f - Elapsed / OutSeconds, 3f);
                 p = _spots[i] * k;
                 scale = 0.3f + 0.8f * k;
             }
             else
             {
                 float start = StreamStart + i * Stagger;
-                float k = Math.Clamp((_t - start) / StreamSeconds, 0f, 1f);
+                float k = Math.Clamp((Elapsed - start) / StreamSeconds, 0f, 1f);
                 float e = k * k;
                 p = Vector2.Lerp(_spots[i], Target, e);
                 scale = 1.1f - 0.5f * e;
@@ -82,7 +65,7 @@ public sealed class CoinBurst : Behaviour
             }
             coin.Transform.LocalPosition = new Vector3(p, 0f);
             // A coin spinning on its edge: its width breathes.
-            float spin = MathF.Abs(MathF.Cos(_t * 9f + i));
+            float spin = MathF.Abs(MathF.Cos(Elapsed * 9f + i));
             coin.Transform.LocalScale = new Vector3(scale * (0.35f + 0.65f * spin), scale, 1f);
             coin.Alpha = alpha;
         }

@@ -8,7 +8,7 @@ namespace StuntDrive.Game.content.Ui;
 /// The toast's show animation: each time its object is switched on it rises and fades in, stays a moment, fades
 /// out and switches the object off. It runs in real time, so a toast over the paused game still comes and goes.
 /// </summary>
-public sealed class ToastShow : Behaviour
+public sealed class ToastShow : RealTimeShow
 {
     public float InSeconds = 0.25f;
     public float HoldSeconds = 2.2f;
@@ -20,9 +20,8 @@ public sealed class ToastShow : Behaviour
     private readonly List<UiGraphic> _graphics = new();
     private float[] _alphas = [];
     private Vector2 _rest;
-    private float _t;
 
-    public float TotalSeconds => InSeconds + HoldSeconds + OutSeconds;
+    public override float TotalSeconds => InSeconds + HoldSeconds + OutSeconds;
 
     protected override void OnCreate()
     {
@@ -32,41 +31,24 @@ public sealed class ToastShow : Behaviour
         if (Transform is RectTransform rect) _rest = rect.AnchoredPosition;
     }
 
-    protected override void OnEnabled()
-    {
-        _t = 0f;
-        Apply();
-    }
-
-    protected override void OnFrame()
-    {
-        _t += Time.UnscaledDelta;
-        if (_t >= TotalSeconds)
-        {
-            Object.SetActive(false);
-            return;
-        }
-        Apply();
-    }
-
-    private void Apply()
+    protected override void Pose()
     {
         float fade;
         float offset = 0f;
-        if (_t < InSeconds)
+        if (Elapsed < InSeconds)
         {
-            float k = InSeconds > 0f ? _t / InSeconds : 1f;
+            float k = InSeconds > 0f ? Elapsed / InSeconds : 1f;
             float eased = 1f - (1f - k) * (1f - k) * (1f - k);
             fade = k;
             offset = -Rise * (1f - eased);
         }
-        else if (_t < InSeconds + HoldSeconds)
+        else if (Elapsed < InSeconds + HoldSeconds)
         {
             fade = 1f;
         }
         else
         {
-            fade = OutSeconds > 0f ? Math.Max(0f, 1f - (_t - InSeconds - HoldSeconds) / OutSeconds) : 0f;
+            fade = OutSeconds > 0f ? Math.Max(0f, 1f - (Elapsed - InSeconds - HoldSeconds) / OutSeconds) : 0f;
         }
         for (int i = 0; i < _graphics.Count; i++) _graphics[i].Alpha = _alphas[i] * fade;
         if (Transform is RectTransform rect) rect.AnchoredPosition = _rest + new Vector2(0f, offset);
