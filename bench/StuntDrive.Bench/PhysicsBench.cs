@@ -297,8 +297,9 @@ internal static class PhysicsBench
     }
 
     /// <summary>
-    /// What the layer does after each step for its triggers, by hand: each trigger's box queried in the tree, every
-    /// awake dynamic shape in it tested for overlap, the pairs compared with the last step's to count entries.
+    /// What the layer does after each step for its triggers, by hand: each trigger's box that something awake reaches
+    /// (or that held something) queried in the tree, every awake dynamic shape in it tested for overlap, the pairs
+    /// compared with the last step's to count entries.
     /// </summary>
     private sealed class BareScene
     {
@@ -307,6 +308,26 @@ internal static class PhysicsBench
         private readonly List<(JBody Body, JVector Start)> _bricks = new();
         private readonly List<IDynamicTreeProxy> _candidates = new(64);
         private HashSet<long> _inside = new(64), _wasInside = new(64);
+        private readonly List<JBoundingBox> _awake = new(128);
+        private readonly HashSet<int> _zonesHolding = new();
+
+        private static JBoundingBox BoundsNow(RigidBodyShape shape, JBody body)
+        {
+            JQuaternion q = body.Orientation;
+            JVector p = body.Position;
+            shape.CalculateBoundingBox(in q, in p, out JBoundingBox box);
+            var margin = new JVector(1e-3f);
+            return new JBoundingBox(box.Min - margin, box.Max + margin);
+        }
+
+        private bool Reaches(JBoundingBox zone)
+        {
+            foreach (var box in _awake)
+            {
+                if (!JBoundingBox.Disjoint(in zone, in box)) return true;
+            }
+            return false;
+        }
 
         public BareScene(World world) => _world = world;
 
@@ -325,10 +346,20 @@ internal static class PhysicsBench
         {
             (_inside, _wasInside) = (_wasInside, _inside);
             _inside.Clear();
+            // As the layer does: a zone that held nothing last step is queried only when something awake reaches it.
+            _awake.Clear();
+            foreach (var b in _world.RigidBodies)
+            {
+                if (b.MotionType != MotionType.Dynamic || !b.IsActive) continue;
+                foreach (var shape in b.Shapes) _awake.Add(BoundsNow(shape, b));
+            }
+            _zonesHolding.Clear();
+            foreach (long key in _wasInside) _zonesHolding.Add((int)(key >> 40));
             for (int z = 0; z < _zones.Count; z++)
             {
                 var zone = _zones[z];
                 var zoneShape = zone.Shapes[0];
+                if (!_zonesHolding.Contains(z) && !Reaches(BoundsNow(zoneShape, zone))) continue;
                 JBoundingBox box = zoneShape.WorldBoundingBox;
                 _candidates.Clear();
                 _world.DynamicTree.Query(_candidates, in box);
