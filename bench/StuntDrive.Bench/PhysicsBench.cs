@@ -359,7 +359,7 @@ internal static class PhysicsBench
             {
                 var zone = _zones[z];
                 var zoneShape = zone.Shapes[0];
-                if (!_zonesHolding.Contains(z) && !Reaches(BoundsNow(zoneShape, zone))) continue;
+                if (!_zonesHolding.Contains(z) && !Reaches(zoneShape.WorldBoundingBox)) continue;
                 JBoundingBox box = zoneShape.WorldBoundingBox;
                 _candidates.Clear();
                 _world.DynamicTree.Query(_candidates, in box);

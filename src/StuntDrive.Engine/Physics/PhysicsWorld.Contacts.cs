@@ -166,7 +166,7 @@ internal sealed partial class PhysicsWorld
             for (int si = 0; si < trigger.Shapes.Count; si++)
             {
                 var tShape = trigger.Shapes[si];
-                if (mayStayEmpty && !ReachesAwake(tShape, tBody)) continue;
+                if (mayStayEmpty && !ReachesAwake(tShape)) continue;
                 JBoundingBox box = tShape.WorldBoundingBox;
                 _candidates.Clear();
                 tree.Query(_candidates, in box);
@@ -248,10 +248,11 @@ internal sealed partial class PhysicsWorld
         return new JBoundingBox(box.Min - margin, box.Max + margin);
     }
 
-    private bool ReachesAwake(RigidBodyShape triggerShape, Jitter2.Dynamics.RigidBody triggerBody)
+    /// <summary>A still trigger's shape sits in a static body, whose bounds Jitter keeps current (a move by code updates them).</summary>
+    private bool ReachesAwake(RigidBodyShape triggerShape)
     {
         if (_awakeBoxes.Count == 0) return false;
-        JBoundingBox box = BoundsNow(triggerShape, triggerBody);
+        JBoundingBox box = triggerShape.WorldBoundingBox;
         for (int i = 0; i < _awakeBoxes.Count; i++)
         {
             var awake = _awakeBoxes[i];

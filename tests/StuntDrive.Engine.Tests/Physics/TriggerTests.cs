@@ -133,6 +133,23 @@ public sealed class TriggerTests
     }
 
     [Fact]
+    public void StaticTrigger_MovedByCode_IntoAFlyingBodysWay_IsEntered()
+    {
+        using var t = PhysicsKit.NewGame();
+        var zone = PhysicsKit.TriggerBox(t, new Vector3(0, 0, 60), new Vector3(4, 4, 2), "Zone");
+        var box = PhysicsKit.Box(t, Vector3.Zero, new Vector3(0.5f, 0.5f, 0.5f), name: "Dart");
+        var log = box.AddComponent<ContactLog>();
+        var rb = box.GetComponent<RigidBody>()!;
+        rb.UseGravity = false;
+        t.Host.Step(1);
+        rb.Velocity = new Vector3(0, 0, 10f);
+        t.Host.Step(10);
+        zone.Transform.Position = new Vector3(0, 0, 8);
+        t.Host.Step(60);
+        Assert.Equal(new[] { "enter Zone", "exit Zone" }, log.Events);
+    }
+
+    [Fact]
     public void TriggerOnChildCollider_ReportsToTheBodyObjectToo()
     {
         using var t = PhysicsKit.NewGame();
