@@ -1,3 +1,4 @@
+using System.Security.Cryptography;
 using StuntDrive.Engine.Core;
 
 namespace StuntDrive.Engine.Storage;
@@ -32,6 +33,13 @@ public sealed class WriteQueue : GameSystem, IDisposable
     private readonly List<Entry> _reporting = new();
     private Entry? _writing;
     private bool _gaveUp;
+    private bool _closing;
+
+    public WriteQueue()
+    {
+        // Started now, while a scene is built: the runtime waits for a new thread to run, which a save's frame would feel.
+        new Thread(Work) { IsBackground = true, Name = "File writes" }.Start();
+    }
 
     /// <summary>What writes one file: <see cref="SafeWrite.AllBytes"/>; tests put a slow or failing disk here.</summary>
     internal Func<string, byte[], string?> WriteFile { get; set; } = static (path, data) => SafeWrite.AllBytes(path, data);
@@ -59,12 +67,11 @@ public sealed class WriteQueue : GameSystem, IDisposable
         var entry = new Entry(Path.GetFullPath(path), data, done);
         lock (_gate)
         {
+            ObjectDisposedException.ThrowIf(_closing, this);
             _newest[entry.Path] = entry;
             _queue.Enqueue(entry);
-            if (_writing != null || _queue.Count > 1) return;
-            _writing = _queue.Dequeue();
+            Monitor.PulseAll(_gate);
         }
-        ThreadPool.UnsafeQueueUserWorkItem(static self => self.Pump(), this, preferLocal: false);
     }
 
     /// <summary>The newest bytes queued for <paramref name="path"/> and not yet written, if any.</summary>
@@ -93,12 +100,12 @@ public sealed class WriteQueue : GameSystem, IDisposable
         bool empty;
         lock (_gate)
         {
-            while (_writing != null)
+            while (_queue.Count > 0 || _writing != null)
             {
                 var left = until - DateTime.UtcNow;
                 if (left <= TimeSpan.Zero || !Monitor.Wait(_gate, left)) break;
             }
-            empty = _writing == null;
+            empty = _queue.Count == 0 && _writing == null;
         }
         Report();
         return empty;
@@ -112,15 +119,19 @@ public sealed class WriteQueue : GameSystem, IDisposable
 
     protected override void AfterLateFrame() => Report();
 
-    /// <summary>Drains, unless a drain before already gave up on a stuck disk (the game must still close).</summary>
+    /// <summary>
+    /// Drains, unless a drain before already gave up on a stuck disk (the game must still close), and lets the worker
+    /// end once it has nothing left.
+    /// </summary>
     public void Dispose()
     {
-        if (_gaveUp)
+        if (!_gaveUp && !Drain(ShutdownWait)) GiveUp();
+        Report();
+        lock (_gate)
         {
-            Report();
-            return;
+            _closing = true;
+            Monitor.PulseAll(_gate);
         }
-        if (!Drain(ShutdownWait)) GiveUp();
     }
 
     /// <summary>Says which writes are lost when a host stops waiting for them; later drains then return at once.</summary>
@@ -131,11 +142,18 @@ public sealed class WriteQueue : GameSystem, IDisposable
             Game.Log.Warning($"gave up waiting for {path} to be written; the file may keep its previous content.");
     }
 
-    private void Pump()
+    private void Work()
     {
+        WarmUpHashing();
         while (true)
         {
-            var entry = _writing!;
+            Entry entry;
+            lock (_gate)
+            {
+                while (_queue.Count == 0 && !_closing) Monitor.Wait(_gate);
+                if (_queue.Count == 0) return;
+                entry = _writing = _queue.Dequeue();
+            }
             try
             {
                 entry.Problem = WriteFile(entry.Path, entry.Data);
@@ -148,13 +166,23 @@ public sealed class WriteQueue : GameSystem, IDisposable
             {
                 if (_newest.TryGetValue(entry.Path, out var newest) && newest == entry) _newest.Remove(entry.Path);
                 _finished.Add(entry);
-                _writing = _queue.Count > 0 ? _queue.Dequeue() : null;
-                if (_writing == null)
-                {
-                    Monitor.PulseAll(_gate);
-                    return;
-                }
+                _writing = null;
+                Monitor.PulseAll(_gate);
             }
+        }
+    }
+
+    // Saved files carry a SHA-256 (preferences, ghosts), and the process's first hash loads the crypto library, about
+    // 2 ms: this thread pays that at its start rather than the frame of the first save.
+    private static void WarmUpHashing()
+    {
+        try
+        {
+            SHA256.HashData(ReadOnlySpan<byte>.Empty, stackalloc byte[SHA256.HashSizeInBytes]);
+        }
+        catch (Exception ex) when (ex is CryptographicException or DllNotFoundException or TypeInitializationException or PlatformNotSupportedException)
+        {
+            // The save that needs a hash meets the same failure and reports it there.
         }
     }
 
