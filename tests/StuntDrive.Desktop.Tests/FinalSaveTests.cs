@@ -26,6 +26,7 @@ public sealed class FinalSaveTests : IDisposable
     {
         _disk.Set();
         _game.Dispose();
+        _writes.Drain(TimeSpan.FromSeconds(20)); // a write given up on still lands; let it, before the folder goes
         _disk.Dispose();
         try { Directory.Delete(_dir, true); } catch (IOException) { }
     }

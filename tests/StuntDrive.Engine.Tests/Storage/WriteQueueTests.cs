@@ -110,6 +110,11 @@ public sealed class WriteQueueTests
 
         Assert.Contains(lines, l => l.StartsWith("gave up waiting for " + path, StringComparison.Ordinal));
         Assert.Equal(1, queue.Pending);
+
+        // The write itself goes on, and lands if the disk comes back.
+        disk.Open();
+        Assert.True(queue.Drain(Long));
+        Assert.Equal([1], File.ReadAllBytes(path));
     }
 
     [Fact]

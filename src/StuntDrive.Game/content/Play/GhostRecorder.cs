@@ -33,10 +33,11 @@ public sealed class GhostRecorder : Behaviour
     {
         if (Count == 0) return;
         int steps = Count;
+        var log = Log;
         GhostStore.SaveLater(_writes ?? Game.System<WriteQueue>(), Game.DataDirectory, level, kind, Time.FixedDelta, _poses.AsSpan(0, steps), problem =>
         {
-            if (problem != null) Log.Warning("Ghost: " + problem);
-            else Log.Info("Ghost: kept the run of level " + level + " (" + kind + "), " + steps + " steps.");
+            if (problem != null) log.Warning("Ghost: " + problem);
+            else log.Info("Ghost: kept the run of level " + level + " (" + kind + "), " + steps + " steps.");
         });
     }
 
