@@ -29,7 +29,8 @@ internal sealed unsafe class DesktopAudio : IDisposable
 
     /// <summary>
     /// Opens the audio device on another thread: the window and the first frame do not wait for the sound system
-    /// to answer. The first use of this object waits for it.
+    /// to answer. Frames before it has (<see cref="Update"/>) stay silent; <see cref="IsReady"/> and disposing wait
+    /// for it.
     /// </summary>
     public DesktopAudio(Log log)
     {
@@ -66,6 +67,12 @@ internal sealed unsafe class DesktopAudio : IDisposable
     /// <summary>Brings the voices in line with the sources and plays this frame's one-shots; call once per frame.</summary>
     public void Update(AudioSystem audio)
     {
+        // Frames do not wait for a slow sound system: until the device answers they play nothing, as without one.
+        if (_opening is { IsCompleted: false })
+        {
+            audio.ClearOneShots();
+            return;
+        }
         Opened();
         if (!_ready)
         {
