@@ -61,6 +61,7 @@ internal sealed unsafe partial class Renderer
         Rlgl.SetCullFace(CullFront);
 
         if (_shadowsThisFrame) _shadowMap!.Bind();
+        ChooseLitPrograms(_shadowsThisFrame);
         _lit.SetFrame(_lighting, ShadowMap.TextureSlot);
         _litInstanced.SetFrame(_lighting, ShadowMap.TextureSlot);
 

@@ -23,8 +23,9 @@ internal sealed partial class Renderer : IDisposable
 
     private readonly GpuMeshCache _meshes = new();
     private readonly GpuTextureCache _textures;
-    private readonly LitShader _lit;
-    private readonly LitShader _litInstanced;
+    // Lit programs with and without the shadow lookup, each compiled when first drawn with.
+    private readonly LitShader?[] _litPrograms = new LitShader?[4];
+    private LitShader _lit = null!, _litInstanced = null!;
     private readonly Shader _sky;
     private readonly int _skyInvViewProj, _skyViewPos, _skyResolution, _skyZenith, _skyHorizon, _skyBelow, _skySunDirection, _skySunColor;
     private readonly BillboardDrawer _billboards;
@@ -56,8 +57,6 @@ internal sealed partial class Renderer : IDisposable
     public Renderer(GpuTextureCache textures, UiFonts fonts)
     {
         _textures = textures;
-        _lit = new LitShader(Shaders.LitVertex, Shaders.LitFragment, instanced: false);
-        _litInstanced = new LitShader(Shaders.LitInstancedVertex, Shaders.LitFragment, instanced: true);
         _sky = Raylib.LoadShaderFromMemory(Shaders.SkyVertex, Shaders.SkyFragment);
         if (!Raylib.IsShaderValid(_sky)) throw new InvalidOperationException("The sky shader did not compile (see the log above).");
         _skyInvViewProj = Raylib.GetShaderLocation(_sky, "invViewProj");
@@ -165,8 +164,7 @@ internal sealed partial class Renderer : IDisposable
     {
         if (_lowTarget is RenderTexture2D low) Raylib.UnloadRenderTexture(low);
         _shadowMap?.Dispose();
-        _lit.Dispose();
-        _litInstanced.Dispose();
+        foreach (var program in _litPrograms) program?.Dispose();
         Raylib.UnloadShader(_sky);
         _billboards.Dispose();
         _labels.Dispose();
@@ -181,6 +179,20 @@ internal sealed partial class Renderer : IDisposable
         Raylib.SetTextureFilter(made.Texture, TextureFilter.Bilinear);
         _lowTarget = made;
         return made;
+    }
+
+    /// <summary>Points <see cref="_lit"/> and <see cref="_litInstanced"/> at the programs for this frame's shadows.</summary>
+    private void ChooseLitPrograms(bool shadows)
+    {
+        _lit = LitProgram(shadows, instanced: false);
+        _litInstanced = LitProgram(shadows, instanced: true);
+    }
+
+    private LitShader LitProgram(bool shadows, bool instanced)
+    {
+        int slot = (shadows ? 2 : 0) + (instanced ? 1 : 0);
+        return _litPrograms[slot] ??= new LitShader(
+            instanced ? Shaders.LitInstancedVertex : Shaders.LitVertex, Shaders.LitFragmentFor(shadows), instanced);
     }
 
     private int NearerToEye(Light a, Light b) =>
