@@ -3,6 +3,7 @@ using Raylib_cs;
 using StuntDrive.Engine.Core;
 using StuntDrive.Engine.Physics;
 using StuntDrive.Engine.Rendering;
+using StuntDrive.Engine.UI;
 using EngineCamera = StuntDrive.Engine.Rendering.Camera;
 using EngineGame = StuntDrive.Engine.Core.Game;
 using Material = StuntDrive.Engine.Rendering.Material;
@@ -104,7 +105,8 @@ internal sealed partial class Renderer : IDisposable
     }
 
     /// <summary>Draws the frame's 3D view into the current framebuffer (call between BeginDrawing and the UI).</summary>
-    public void Draw(EngineGame game, int screenWidth, int screenHeight)
+    /// <param name="hidden">Window pixels the UI will paint over opaquely, left undrawn (null: none).</param>
+    public void Draw(EngineGame game, int screenWidth, int screenHeight, UiRect? hidden = null)
     {
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
         _frame++;
@@ -141,14 +143,11 @@ internal sealed partial class Renderer : IDisposable
         }
         Raylib.ClearBackground(ColorConvert.ToRaylib(new EngineColor(_lighting.FogColor.X, _lighting.FogColor.Y, _lighting.FogColor.Z)));
         DrawSky(camera, viewWidth, viewHeight);
-        MainPass(registry);
+        MainPass(registry, HiddenInView(hidden, scaled), viewWidth, viewHeight);
         if (scaled)
         {
             Raylib.EndTextureMode();
-            var source = new Raylib_cs.Rectangle(0, 0, viewWidth, -viewHeight); // render textures are stored upside down
-            var target = new Raylib_cs.Rectangle(0, 0, screenWidth, screenHeight);
-            Raylib.DrawTexturePro(_lowTarget!.Value.Texture, source, target, Vector2.Zero, 0f, Raylib_cs.Color.White);
-            DrawCalls++;
+            DrawStretched(_lowTarget!.Value.Texture, screenWidth, screenHeight, hidden);
         }
 
         if ((_frame & 255) == 0)
@@ -169,6 +168,48 @@ internal sealed partial class Renderer : IDisposable
         _billboards.Dispose();
         _labels.Dispose();
         _meshes.Dispose();
+    }
+
+    /// <summary>The window part the UI hides, in the 3D view's own pixels (null: none left).</summary>
+    private static UiRect? HiddenInView(UiRect? hidden, bool scaled)
+    {
+        if (hidden is not UiRect h || !scaled) return hidden;
+        const float s = LowResolutionScale;
+        // Two view pixels clear of the edge: the stretch blends each window pixel from the view pixels around it.
+        UiRect inView = UiCover.Interior(new UiRect(h.X * s, h.Y * s, h.Width * s, h.Height * s), 0f, margin: 2f);
+        return inView.Width > 0f ? inView : null;
+    }
+
+    /// <summary>
+    /// Stretches the low level's view over the window, leaving out what the UI hides: bands around it, each mapped
+    /// as the whole picture would be, so their pixels match the one stretch exactly.
+    /// </summary>
+    private void DrawStretched(Texture2D view, int screenWidth, int screenHeight, UiRect? hidden)
+    {
+        var window = new UiRect(0f, 0f, screenWidth, screenHeight);
+        Span<UiRect> parts = stackalloc UiRect[4];
+        int n = 1;
+        parts[0] = window;
+        if (hidden is UiRect h) n = UiCover.Around(window, h, parts);
+        RlBatch.Begin(DrawMode.Quads, view.Id);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        for (int i = 0; i < n; i++)
+        {
+            UiRect p = parts[i];
+            float x0 = p.X, x1 = p.X + p.Width, y0 = p.Y, y1 = p.Y + p.Height;
+            // Render textures are stored upside down: the window's top row is the texture's last.
+            float u0 = x0 / screenWidth, u1 = x1 / screenWidth, v0 = 1f - y0 / screenHeight, v1 = 1f - y1 / screenHeight;
+            Rlgl.TexCoord2f(u0, v0);
+            Rlgl.Vertex2f(x0, y0);
+            Rlgl.TexCoord2f(u0, v1);
+            Rlgl.Vertex2f(x0, y1);
+            Rlgl.TexCoord2f(u1, v1);
+            Rlgl.Vertex2f(x1, y1);
+            Rlgl.TexCoord2f(u1, v0);
+            Rlgl.Vertex2f(x1, y0);
+        }
+        RlBatch.End();
+        DrawCalls++;
     }
 
     private RenderTexture2D LowTarget(int width, int height)
