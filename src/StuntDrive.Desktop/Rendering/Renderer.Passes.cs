@@ -74,6 +74,7 @@ internal sealed unsafe partial class Renderer
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
+        if (_blobsThisFrame) _blobShadows.Draw();
         _trails.Draw(registry.Trails);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();

@@ -32,6 +32,7 @@ internal sealed partial class Renderer : IDisposable
     private readonly BillboardDrawer _billboards;
     private readonly LabelTextures _labels;
     private readonly TrailDrawer _trails = new();
+    private readonly BlobShadows _blobShadows = new();
     private readonly Dictionary<(Mesh, Material), InstanceGroup> _groups = new();
     private readonly List<InstanceGroup> _groupList = new();
     private readonly List<Light> _pointLights = new();
@@ -51,7 +52,7 @@ internal sealed partial class Renderer : IDisposable
     private Matrix4x4 _view, _projection, _lightView, _lightProjection;
     private Frustum _frustum, _lightFrustum;
     private Vector3 _eye, _forward;
-    private bool _shadowsThisFrame;
+    private bool _shadowsThisFrame, _blobsThisFrame;
     private SceneLighting _lighting;
     private Camera3D _camera3D;
 
@@ -123,6 +124,7 @@ internal sealed partial class Renderer : IDisposable
 
         SetUpView(camera, registry, screenWidth / (float)screenHeight);
         Collect(registry);
+        if (_blobsThisFrame) _blobShadows.Resolve(game);
         _labels.Prepare(registry, _frame);
         if (_shadowsThisFrame)
         {
@@ -166,6 +168,7 @@ internal sealed partial class Renderer : IDisposable
         foreach (var program in _litPrograms) program?.Dispose();
         Raylib.UnloadShader(_sky);
         _billboards.Dispose();
+        _blobShadows.Dispose();
         _labels.Dispose();
         _meshes.Dispose();
     }
@@ -298,7 +301,10 @@ internal sealed partial class Renderer : IDisposable
             _lighting.Points.Ranges[i] = light.Range;
         }
 
-        _shadowsThisFrame = QualityLevel >= 1 && sun != null && sun.CastShadows && sun.Intensity > 0f;
+        bool sunShadows = sun != null && sun.CastShadows && sun.Intensity > 0f;
+        _shadowsThisFrame = QualityLevel >= 1 && sunShadows;
+        // Without a shadow map, soft patches keep vehicles and walkers on the ground.
+        _blobsThisFrame = !_shadowsThisFrame && sunShadows;
         _lighting.Shadows = _shadowsThisFrame;
         if (_shadowsThisFrame)
         {
