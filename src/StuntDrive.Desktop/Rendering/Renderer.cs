@@ -24,10 +24,11 @@ internal sealed partial class Renderer : IDisposable
 
     private readonly GpuMeshCache _meshes = new();
     private readonly GpuTextureCache _textures;
-    // Lit programs with and without the shadow lookup, each compiled when first drawn with.
-    private readonly LitShader?[] _litPrograms = new LitShader?[4];
+    // Lit programs with and without the shadow lookup, then the low level's with and without lamps; each compiled
+    // when first drawn with.
+    private readonly LitShader?[] _litPrograms = new LitShader?[8];
     private LitShader _lit = null!, _litInstanced = null!;
-    private readonly Shader _sky;
+    private readonly Shader _sky, _stretch;
     private readonly int _skyInvViewProj, _skyViewPos, _skyResolution, _skyZenith, _skyHorizon, _skyBelow, _skySunDirection, _skySunColor;
     private readonly BillboardDrawer _billboards;
     private readonly LabelTextures _labels;
@@ -69,6 +70,8 @@ internal sealed partial class Renderer : IDisposable
         _skyBelow = Raylib.GetShaderLocation(_sky, "belowColor");
         _skySunDirection = Raylib.GetShaderLocation(_sky, "sunDirection");
         _skySunColor = Raylib.GetShaderLocation(_sky, "sunColor");
+        _stretch = Raylib.LoadShaderFromMemory(Shaders.StretchVertex, Shaders.StretchFragment);
+        if (!Raylib.IsShaderValid(_stretch)) throw new InvalidOperationException("The stretch shader did not compile (see the log above).");
         _billboards = new BillboardDrawer();
         _labels = new LabelTextures(fonts);
     }
@@ -167,6 +170,7 @@ internal sealed partial class Renderer : IDisposable
         _shadowMap?.Dispose();
         foreach (var program in _litPrograms) program?.Dispose();
         Raylib.UnloadShader(_sky);
+        Raylib.UnloadShader(_stretch);
         _billboards.Dispose();
         _blobShadows.Dispose();
         _labels.Dispose();
@@ -194,6 +198,10 @@ internal sealed partial class Renderer : IDisposable
         int n = 1;
         parts[0] = window;
         if (hidden is UiRect h) n = UiCover.Around(window, h, parts);
+        // The view is opaque and covers what it is drawn over: nothing to blend with.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        Raylib.BeginShaderMode(_stretch);
         RlBatch.Begin(DrawMode.Quads, view.Id);
         Rlgl.Color4ub(255, 255, 255, 255);
         for (int i = 0; i < n; i++)
@@ -212,6 +220,8 @@ internal sealed partial class Renderer : IDisposable
             Rlgl.Vertex2f(x1, y0);
         }
         RlBatch.End();
+        Raylib.EndShaderMode();
+        Rlgl.EnableColorBlend();
         DrawCalls++;
     }
 
@@ -225,11 +235,12 @@ internal sealed partial class Renderer : IDisposable
         return made;
     }
 
-    /// <summary>Points <see cref="_lit"/> and <see cref="_litInstanced"/> at the programs for this frame's shadows.</summary>
+    /// <summary>Points <see cref="_lit"/> and <see cref="_litInstanced"/> at the programs for this frame.</summary>
     private void ChooseLitPrograms(bool shadows)
     {
-        _lit = LitProgram(shadows, instanced: false);
-        _litInstanced = LitProgram(shadows, instanced: true);
+        bool low = QualityLevel == 0, points = _lighting.PointCount > 0;
+        _lit = low ? LowLitProgram(points, instanced: false) : LitProgram(shadows, instanced: false);
+        _litInstanced = low ? LowLitProgram(points, instanced: true) : LitProgram(shadows, instanced: true);
     }
 
     private LitShader LitProgram(bool shadows, bool instanced)
@@ -237,6 +248,13 @@ internal sealed partial class Renderer : IDisposable
         int slot = (shadows ? 2 : 0) + (instanced ? 1 : 0);
         return _litPrograms[slot] ??= new LitShader(
             instanced ? Shaders.LitInstancedVertex : Shaders.LitVertex, Shaders.LitFragmentFor(shadows), instanced);
+    }
+
+    private LitShader LowLitProgram(bool points, bool instanced)
+    {
+        int slot = 4 + (points ? 2 : 0) + (instanced ? 1 : 0);
+        return _litPrograms[slot] ??= new LitShader(
+            Shaders.LowLitVertexFor(instanced, points), Shaders.LowLitFragmentFor(points), instanced);
     }
 
     /// <summary>

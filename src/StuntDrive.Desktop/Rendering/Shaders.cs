@@ -264,6 +264,139 @@ internal static class Shaders
         }
         """;
 
+    /// <summary>
+    /// The low level's lit program, vertex stage: ambient and sun light per vertex, which on the flat-faced meshes
+    /// the world is made of is what the pixel would have got, folded with the surface colour so a pixel only
+    /// multiplies. INSTANCED takes the model matrix per instance; POINTS passes what the lamps need per pixel (a
+    /// lamp's pool is smaller than a road quad, so it cannot be lit per vertex).
+    /// </summary>
+    public static string LowLitVertexFor(bool instanced, bool points) => Defines(LowLitVertex, instanced ? "INSTANCED" : null, points ? "POINTS" : null);
+
+    /// <summary>The low level's lit program, fragment stage (see <see cref="LowLitVertexFor"/>).</summary>
+    public static string LowLitFragmentFor(bool points) => Defines(LowLitFragment, points ? "POINTS" : null, null);
+
+    private static string Defines(string source, string? a, string? b)
+    {
+        string lines = (a != null ? "#define " + a + "\n" : "") + (b != null ? "#define " + b + "\n" : "");
+        return source.Replace("#version 330\n", "#version 330\n" + lines, StringComparison.Ordinal);
+    }
+
+    private const string LowLitVertex =
+        """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        #ifdef INSTANCED
+        layout(location = 12) in mat4 instanceTransform;
+        #else
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        #endif
+        uniform mat4 mvp;
+
+        uniform vec4 colDiffuse;
+        uniform float unlit;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform float sunIntensity;
+        uniform vec3 skyColor;
+        uniform vec3 groundColor;
+
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec4 fragTint;
+        #ifdef POINTS
+        out vec3 fragNormal;
+        out vec3 fragColor;
+        #endif
+
+        void main()
+        {
+            #ifdef INSTANCED
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            vec3 n = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+            gl_Position = mvp * world;
+            #else
+            vec4 world = matModel * vec4(vertexPosition, 1.0);
+            vec3 n = normalize(mat3(matNormal) * vertexNormal);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            #endif
+            fragPosition = world.xyz;
+            fragTexCoord = vertexTexCoord;
+
+            vec3 ambient = mix(groundColor, skyColor, n.y * 0.5 + 0.5);
+            vec3 light = ambient + sunColor * (sunIntensity * max(dot(n, -normalize(sunDirection)), 0.0));
+            vec4 color = colDiffuse * vertexColor;
+            fragTint = vec4(color.rgb * (unlit > 0.5 ? vec3(1.0) : light), color.a);
+            #ifdef POINTS
+            fragNormal = n;
+            fragColor = unlit > 0.5 ? vec3(0.0) : color.rgb;
+            #endif
+        }
+        """;
+
+    private const string LowLitFragment =
+        """
+        #version 330
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec4 fragTint;
+        #ifdef POINTS
+        in vec3 fragNormal;
+        in vec3 fragColor;
+        #endif
+
+        uniform sampler2D texture0;
+        uniform vec2 uvOffset;
+        uniform vec2 uvScale;
+        uniform vec3 emission;
+
+        #ifdef POINTS
+        uniform int pointCount;
+        uniform vec3 pointPosition[4];
+        uniform vec3 pointColor[4];
+        uniform float pointRange[4];
+        #endif
+
+        uniform vec3 viewPos;
+        uniform vec3 fogColor;
+        uniform float fogStart;
+        uniform float fogEnd;
+
+        out vec4 finalColor;
+
+        void main()
+        {
+            vec2 repeat = uvScale == vec2(0.0) ? vec2(1.0) : uvScale;
+            vec4 texel = texture(texture0, fragTexCoord * repeat + uvOffset);
+            vec3 color = texel.rgb * fragTint.rgb;
+
+            #ifdef POINTS
+            vec3 n = normalize(fragNormal);
+            vec3 lamps = vec3(0.0);
+            for (int i = 0; i < 4; i++)
+            {
+                if (i >= pointCount)
+                {
+                    break;
+                }
+
+                vec3 toLamp = pointPosition[i] - fragPosition;
+                float dist = length(toLamp);
+                float reach = clamp(1.0 - dist / max(pointRange[i], 0.001), 0.0, 1.0);
+                lamps += pointColor[i] * (max(dot(n, toLamp / max(dist, 0.0001)), 0.0) * reach * reach);
+            }
+            color += texel.rgb * fragColor * lamps;
+            #endif
+
+            color += emission;
+            float fog = fogEnd > fogStart ? smoothstep(fogStart, fogEnd, distance(viewPos, fragPosition)) : 0.0;
+            finalColor = vec4(mix(color, fogColor, fog), texel.a * fragTint.a);
+        }
+        """;
+
     /// <summary>Vertex stage of the shadow depth pass for DrawMesh (mvp = model * light view * light projection).</summary>
     public const string ShadowDepthVertex =
         """
@@ -297,6 +430,39 @@ internal static class Shaders
         #version 330
         void main()
         {
+        }
+        """;
+
+    /// <summary>Vertex stage of the low level's stretch of its half-size view over the window.</summary>
+    public const string StretchVertex =
+        """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>
+    /// Fragment stage of the stretch: the texel and nothing else. A software rasteriser copies a quad whose shader
+    /// only samples, drawn without blending, on a fast path of its own.
+    /// </summary>
+    public const string StretchFragment =
+        """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+
+        void main()
+        {
+            finalColor = texture(texture0, fragTexCoord);
         }
         """;
 
