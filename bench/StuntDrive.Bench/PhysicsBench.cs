@@ -16,8 +16,12 @@ namespace StuntDrive.Bench;
 
 /// <summary>
 /// The physics layer against bare Jitter2 on the same scene, side by side: a car on four wheels driving over a
-/// 2,000-triangle bumpy track into a 10 x 10 brick wall that collapses, past 20 trigger volumes. Times are the best
-/// of several interleaved rounds (the least disturbed by other work on the machine). Allocation is given for the
+/// 2,000-triangle bumpy track into a 10 x 10 brick wall that collapses, past 20 trigger volumes. The bare world does
+/// the same work by hand: the layer's friction, drag and sleep settings on the same bodies and shapes, the same
+/// substeps and solver order, four wheel rays per substep, and trigger overlaps found after each step with the same
+/// tree query and overlap test (its car must enter the same zones before the wall, reach the wall and knock bricks
+/// down). Times are the best of several interleaved rounds (the least disturbed by other work on the machine).
+/// Allocation is given for the
 /// whole run, where Jitter2 grows its contact pools as the bricks first touch and fall (the bare run shows the same),
 /// and for a cruising stretch between those, which is the layer's own steady cost.
 /// </summary>
@@ -31,6 +35,10 @@ internal static class PhysicsBench
     private const int TrackCellsX = 20, TrackCellsZ = 50;
     private const float CellX = 2f, CellZ = 3f;
     private const float WallZ = 60f;
+    // The layer's defaults: collider friction 0.6 (the geometric mean of two equal sides), no linear drag and an
+    // angular drag of 0.05 per second, which it turns into Jitter's per-step damping.
+    private const float Friction = 0.6f;
+    private const float AngularDrag = 0.05f;
 
     public static void Run(TextWriter output)
     {
@@ -70,11 +78,13 @@ internal static class PhysicsBench
         {
             using var host = new GameHost(dir, rethrow: true) { FrameDelta = Dt };
             var cruise = BuildLayer(host);
-            using var world = BuildBare(SolveMode.Deterministic);
-            using var regular = BuildBare(SolveMode.Regular);
+            using var world = BuildBare(SolveMode.Deterministic, out var bare);
+            using var regular = BuildBare(SolveMode.Regular, out var bareRegular);
             host.Step(1);
             world.Step(Dt, false);
+            bare.AfterStep();
             regular.Step(Dt, false);
+            bareRegular.AfterStep();
 
             long layerTicks = 0, bareTicks = 0, regularTicks = 0;
             layerBytes = bareBytes = cruiseBytes = 0;
@@ -86,9 +96,11 @@ internal static class PhysicsBench
                 long t1 = Stopwatch.GetTimestamp();
                 long a1 = GC.GetAllocatedBytesForCurrentThread();
                 world.Step(Dt, false);
+                bare.AfterStep();
                 long t2 = Stopwatch.GetTimestamp();
                 long a2 = GC.GetAllocatedBytesForCurrentThread();
                 regular.Step(Dt, false);
+                bareRegular.AfterStep();
                 regularTicks += Stopwatch.GetTimestamp() - t2;
                 layerTicks += t1 - t0;
                 bareTicks += t2 - t1;
@@ -99,6 +111,12 @@ internal static class PhysicsBench
             var car = cruise.Transform;
             if (cruise.Triggers == 0 || car.Position.Z < WallZ - 5f)
                 throw new InvalidOperationException($"the layer run did not drive its course (z {car.Position.Z}, triggers {cruise.Triggers})");
+            foreach (var b in new[] { bare, bareRegular })
+            {
+                // The two cars are not the same model: past the wall their lines part, before it they must agree.
+                if (b.EntersBeforeWall != cruise.TriggersBeforeWall || b.Enters == 0 || b.CarZ < WallZ - 5f || b.BricksMoved() == 0)
+                    throw new InvalidOperationException($"the bare run did other work (z {b.CarZ}, trigger entries before the wall {b.EntersBeforeWall} against {cruise.TriggersBeforeWall}, bricks moved {b.BricksMoved()})");
+            }
             layerMs = layerTicks * 1000.0 / Stopwatch.Frequency / Steps;
             bareMs = bareTicks * 1000.0 / Stopwatch.Frequency / Steps;
             regularMs = regularTicks * 1000.0 / Stopwatch.Frequency / Steps;
@@ -142,6 +160,9 @@ internal static class PhysicsBench
 
     private static Vector3 TriggerPosition(int i) => new(0, 1f, 5f + i * 7f);
 
+    /// <summary>Zones the car meets before the wall, where both cars drive the same line.</summary>
+    private static bool BeforeWall(Vector3 zone) => zone.Z < WallZ - 3f;
+
     private static readonly Vector3 BrickSize = new(1f, 0.5f, 0.5f);
     private static readonly Vector3 CarSize = new(1.8f, 0.6f, 4.2f);
     private static readonly (float X, float Z)[] WheelPlaces = { (-0.8f, 1.35f), (0.8f, 1.35f), (-0.8f, -1.35f), (0.8f, -1.35f) };
@@ -161,7 +182,13 @@ internal static class PhysicsBench
             for (int i = 2; i < 4; i++) Wheels[i].MotorTorque = torque;
         }
 
-        protected override void OnTriggerEnter(Collider other) => Triggers++;
+        public int TriggersBeforeWall;
+
+        protected override void OnTriggerEnter(Collider other)
+        {
+            Triggers++;
+            if (BeforeWall(other.Transform.Position)) TriggersBeforeWall++;
+        }
     }
 
     private static Cruise BuildLayer(GameHost host)
@@ -269,15 +296,111 @@ internal static class PhysicsBench
         }
     }
 
-    private static World BuildBare(SolveMode mode)
+    /// <summary>
+    /// What the layer does after each step for its triggers, by hand: each trigger's box that something awake reaches
+    /// (or that held something) queried in the tree, every awake dynamic shape in it tested for overlap, the pairs
+    /// compared with the last step's to count entries.
+    /// </summary>
+    private sealed class BareScene
+    {
+        private readonly World _world;
+        private readonly List<JBody> _zones = new();
+        private readonly List<(JBody Body, JVector Start)> _bricks = new();
+        private readonly List<IDynamicTreeProxy> _candidates = new(64);
+        private HashSet<long> _inside = new(64), _wasInside = new(64);
+        private readonly List<JBoundingBox> _awake = new(128);
+        private readonly HashSet<int> _zonesHolding = new();
+
+        private static JBoundingBox BoundsNow(RigidBodyShape shape, JBody body)
+        {
+            JQuaternion q = body.Orientation;
+            JVector p = body.Position;
+            shape.CalculateBoundingBox(in q, in p, out JBoundingBox box);
+            var margin = new JVector(1e-3f);
+            return new JBoundingBox(box.Min - margin, box.Max + margin);
+        }
+
+        private bool Reaches(JBoundingBox zone)
+        {
+            foreach (var box in _awake)
+            {
+                if (!JBoundingBox.Disjoint(in zone, in box)) return true;
+            }
+            return false;
+        }
+
+        public BareScene(World world) => _world = world;
+
+        public JBody Car = null!;
+        public int Enters, EntersBeforeWall;
+
+        public float CarZ => Car.Position.Z;
+
+        public void AddZone(JBody zone) => _zones.Add(zone);
+
+        public void AddBrick(JBody brick) => _bricks.Add((brick, brick.Position));
+
+        public int BricksMoved() => _bricks.Count(b => (b.Body.Position - b.Start).Length() > 0.3f);
+
+        public void AfterStep()
+        {
+            (_inside, _wasInside) = (_wasInside, _inside);
+            _inside.Clear();
+            // As the layer does: a zone that held nothing last step is queried only when something awake reaches it.
+            _awake.Clear();
+            foreach (var b in _world.RigidBodies)
+            {
+                if (b.MotionType != MotionType.Dynamic || !b.IsActive) continue;
+                foreach (var shape in b.Shapes) _awake.Add(BoundsNow(shape, b));
+            }
+            _zonesHolding.Clear();
+            foreach (long key in _wasInside) _zonesHolding.Add((int)(key >> 40));
+            for (int z = 0; z < _zones.Count; z++)
+            {
+                var zone = _zones[z];
+                var zoneShape = zone.Shapes[0];
+                if (!_zonesHolding.Contains(z) && !Reaches(zoneShape.WorldBoundingBox)) continue;
+                JBoundingBox box = zoneShape.WorldBoundingBox;
+                _candidates.Clear();
+                _world.DynamicTree.Query(_candidates, in box);
+                for (int k = 0; k < _candidates.Count; k++)
+                {
+                    if (_candidates[k] is not RigidBodyShape other || other.RigidBody.MotionType != MotionType.Dynamic) continue;
+                    // The car's entries are the ones the layer's run counts; the bricks are tested all the same.
+                    long key = ((long)z << 40) ^ (long)other.ShapeId;
+                    if (!other.RigidBody.IsActive)
+                    {
+                        if (_wasInside.Contains(key)) _inside.Add(key);
+                        continue;
+                    }
+                    var body = other.RigidBody;
+                    JQuaternion qa = zone.Orientation, qb = body.Orientation;
+                    JVector pa = zone.Position, pb = body.Position;
+                    if (NarrowPhase.Overlap(in zoneShape, in other, in qa, in qb, in pa, in pb)) _inside.Add(key);
+                }
+            }
+            _candidates.Clear();
+            foreach (long key in _inside)
+            {
+                if (_wasInside.Contains(key) || (key & ((1L << 40) - 1)) != (long)Car.Shapes[0].ShapeId) continue;
+                Enters++;
+                if (BeforeWall(_zones[(int)(key >> 40)].Position)) EntersBeforeWall++;
+            }
+        }
+    }
+
+    private static World BuildBare(SolveMode mode, out BareScene scene)
     {
         var world = new World { SubstepCount = Substeps, BroadPhaseFilter = new BareFilter(), SolveMode = mode };
+        scene = new BareScene(world);
+        var damping = (0f, 1f - MathF.Exp(-AngularDrag * Dt));
 
         var (vertices, indices) = Track();
         var mesh = TriangleMesh.Create<Vector3>(vertices, indices, true);
         var track = world.CreateRigidBody();
         track.AddShapes(TriangleShape.CreateAllShapes(mesh), MassInertiaUpdateMode.Preserve);
         track.MotionType = MotionType.Static;
+        track.Friction = Friction;
 
         for (int row = 0; row < 10; row++)
         {
@@ -287,6 +410,10 @@ internal static class PhysicsBench
                 brick.AddShape(new BoxShape(BrickSize.X, BrickSize.Y, BrickSize.Z));
                 brick.Position = BrickPosition(row, col);
                 brick.SetMassInertia(20f);
+                brick.Friction = Friction;
+                brick.Damping = damping;
+                brick.DeactivationTime = TimeSpan.FromSeconds(1);
+                scene.AddBrick(brick);
             }
         }
         for (int i = 0; i < 20; i++)
@@ -296,13 +423,17 @@ internal static class PhysicsBench
             zone.Position = TriggerPosition(i);
             zone.MotionType = MotionType.Static;
             zone.Tag = "trigger";
+            scene.AddZone(zone);
         }
 
         var car = world.CreateRigidBody();
         car.AddShape(new TransformedShape(new BoxShape(CarSize.X, CarSize.Y, CarSize.Z), new JVector(0, 0.2f, 0)));
         car.Position = new JVector(0, 0.7f, 0);
         car.SetMassInertia(1200f);
+        car.Friction = Friction;
+        car.Damping = damping;
         car.DeactivationTime = TimeSpan.MaxValue;
+        scene.Car = car;
         var driver = new BareCar(car);
         world.PreSubStep += driver.SubStep;
 

@@ -62,6 +62,9 @@ internal sealed record HostOptions
     /// <summary>Seed of the game's random generator; null: the autopilot uses 1, a normal run the clock.</summary>
     public int? Seed { get; init; }
 
+    /// <summary>A headless autopilot run writes each frame's time after the level's switch-on to this file (CSV).</summary>
+    public string? StepLog { get; init; }
+
     /// <summary>Print <see cref="CommandLine.HelpText"/> and exit.</summary>
     public bool ShowHelp { get; init; }
 }
@@ -94,6 +97,8 @@ internal static class CommandLine
           --autopilot                 let the autopilot drive the level's driving line
           --headless                  run without a window or sound, as fast as the CPU allows
           --frames N                  quit after N frames
+          --step-log FILE             with --headless --autopilot: write each frame's time after the level is
+                                      switched on to FILE (CSV: wall and physics ms, collections, allocation)
           --screenshot-at SECONDS PATH
                                       save a PNG screenshot to PATH after SECONDS of play, paused too (repeatable)
           --fullscreen                start in full screen
@@ -240,6 +245,9 @@ internal static class CommandLine
                 case "--config-url":
                     result = result with { ConfigUrl = value };
                     break;
+                case "--step-log":
+                    result = result with { StepLog = value };
+                    break;
                 case "--level":
                     if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int level)
                         || level < FirstLevel || level > LastLevel)
@@ -300,6 +308,12 @@ internal static class CommandLine
             return false;
         }
 
+        if (result.StepLog is not null && !(result.Headless && result.Autopilot))
+        {
+            error = "--step-log times a headless autopilot run; give --headless and --autopilot too";
+            return false;
+        }
+
         if (result.Level is not null && result.Scene is not null)
         {
             error = "--level and --scene both choose what to open; give only one";
@@ -335,7 +349,7 @@ internal static class CommandLine
         "--data-dir" or "--level" or "--vehicle" or "--scene" or "--autopilot" or "--headless" or "--frames"
         or "--screenshot-at" or "--fullscreen" or "--offline" or "--help" or "--check-screenshot" or "--seed"
         or "--config-url" or "--debug" or "--report-first-frame" or "--overlay" or "--quality"
-        or "--level-file" or "--check-level";
+        or "--level-file" or "--check-level" or "--step-log";
 
     private static bool IsSwitch(string name) => name is
         "--autopilot" or "--headless" or "--fullscreen" or "--offline" or "--help" or "--debug" or "--report-first-frame"
@@ -346,6 +360,7 @@ internal static class CommandLine
         "--data-dir" => "a directory",
         "--check-screenshot" => "a PNG file path",
         "--level-file" or "--check-level" => "a course file path",
+        "--step-log" => "a file path",
         "--level" => $"a level number from {FirstLevel} to {LastLevel}",
         "--frames" => "a number of frames",
         "--quality" => "a quality level from 0 to 2",

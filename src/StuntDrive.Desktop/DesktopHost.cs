@@ -161,7 +161,25 @@ internal static class DesktopHost
                 Console.Error.WriteLine("--autopilot needs --level N or --level-file PATH");
                 return 2;
             }
-            var o = StuntDrive.Game.content.Levels.AutopilotRun.Play(game, level.Value, options.Vehicle ?? "Car1");
+            StuntDrive.Game.content.Levels.AutopilotOutcome o;
+            if (options.StepLog != null)
+            {
+                StreamWriter log;
+                try
+                {
+                    log = new StreamWriter(options.StepLog);
+                }
+                catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+                {
+                    Console.Error.WriteLine($"cannot write the step log {options.StepLog}: {ex.Message}");
+                    return 2;
+                }
+                using (log) o = StuntDrive.Game.content.Levels.AutopilotRun.Play(game, level.Value, options.Vehicle ?? "Car1", stepLog: log);
+            }
+            else
+            {
+                o = StuntDrive.Game.content.Levels.AutopilotRun.Play(game, level.Value, options.Vehicle ?? "Car1");
+            }
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"{{\"level\":{o.Level},\"vehicle\":\"{o.Vehicle}\",\"outcome\":\"{o.Result}\",\"stars\":{o.Stars},\"targets\":{o.Targets},\"boarded\":{o.Boarded},\"sim_seconds\":{o.SimulatedSeconds:0.###},\"seed\":{game.RandomSeed},\"wall_seconds\":{o.WallSeconds:0.###},\"out_of_view_seconds\":{o.OutOfViewSeconds:0.##},\"step_median_ms\":{o.StepMedianMs:0.###},\"step_p99_ms\":{o.StepP99Ms:0.###},\"step_max_ms\":{o.StepMaxMs:0.###}}}"));
             return FinalSave(game, o.Result == "complete" ? 0 : 1);

@@ -30,7 +30,7 @@ public sealed class CommandLineTests
         HostOptions options = ParseOk(
             "--data-dir", "save dir", "--level", "20", "--vehicle", "Car1", "--autopilot", "--headless",
             "--frames", "600", "--fullscreen", "--offline", "--seed", "-42", "--debug", "--help", "--config-url", "http://127.0.0.1:8765/",
-            "--report-first-frame", "--overlay", "--quality", "1");
+            "--report-first-frame", "--overlay", "--quality", "1", "--step-log", "steps.csv");
 
         Assert.Equal("save dir", options.DataDir);
         Assert.Equal(20, options.Level);
@@ -47,6 +47,7 @@ public sealed class CommandLineTests
         Assert.True(options.Debug);
         Assert.True(options.ShowHelp);
         Assert.Equal("http://127.0.0.1:8765/", options.ConfigUrl);
+        Assert.Equal("steps.csv", options.StepLog);
     }
 
     [Fact]
@@ -152,6 +153,9 @@ public sealed class CommandLineTests
     [InlineData("--level-file and --level or --scene both choose what to open; give only one", "--scene", "Menu", "--level-file", "a.json")]
     [InlineData("--level-file expects a course file path", "--level-file", "--autopilot")]
     [InlineData("--check-level expects a course file path, got an empty value", "--check-level=")]
+    [InlineData("--step-log expects a file path", "--headless", "--autopilot", "--step-log")]
+    [InlineData("--step-log times a headless autopilot run; give --headless and --autopilot too", "--autopilot", "--step-log", "s.csv")]
+    [InlineData("--step-log times a headless autopilot run; give --headless and --autopilot too", "--headless", "--step-log", "s.csv")]
     public void Mistakes_AreReportedAsOneSentence(string expected, params string[] args)
     {
         bool ok = CommandLine.TryParse(args, out HostOptions? options, out string? error);
@@ -167,7 +171,7 @@ public sealed class CommandLineTests
         string[] options =
         [
             "--data-dir DIR", "--level N", "--vehicle NAME", "--scene NAME", "--autopilot", "--headless",
-            "--frames N", "--screenshot-at SECONDS PATH", "--fullscreen", "--offline", "--seed N", "--debug", "--help",
+            "--frames N", "--screenshot-at SECONDS PATH", "--fullscreen", "--offline", "--seed N", "--debug", "--help", "--step-log FILE",
         ];
 
         foreach (string option in options)

@@ -35,7 +35,7 @@ internal sealed partial class Renderer : IDisposable
     private readonly List<Light> _pointLights = new();
 
     // Made once: a lambda over the eye would allocate its closure every frame.
-    private Comparison<Light>? _nearerToEye;
+    private readonly NearerTo _nearerToEye = new();
     private ShadowMap? _shadowMap;
     private RenderTexture2D? _lowTarget;
 
@@ -183,8 +183,29 @@ internal sealed partial class Renderer : IDisposable
         return made;
     }
 
-    private int NearerToEye(Light a, Light b) =>
-        Vector3.DistanceSquared(a.Transform.Position, _eye).CompareTo(Vector3.DistanceSquared(b.Transform.Position, _eye));
+    /// <summary>
+    /// The point lights worth a shader slot, nearest the eye first when there are more than the shader takes. A lamp
+    /// switched off (a car's tail and reverse lamps while not braking) gives no light: left in, it sits right by the
+    /// follow camera and crowds the street lamps out.
+    /// </summary>
+    internal static void ChoosePointLights(List<Light> lights, NearerTo order, List<Light> chosen)
+    {
+        chosen.Clear();
+        foreach (var light in lights)
+        {
+            if (light.Kind == LightKind.Point && light.Intensity > 0f && light.Range > 0f) chosen.Add(light);
+        }
+        if (chosen.Count > SceneLighting.MaxPointLights) chosen.Sort(order);
+    }
+
+    /// <summary>Orders lights by their distance to <see cref="Eye"/>.</summary>
+    internal sealed class NearerTo : IComparer<Light>
+    {
+        public Vector3 Eye;
+
+        public int Compare(Light? a, Light? b) =>
+            Vector3.DistanceSquared(a!.Transform.Position, Eye).CompareTo(Vector3.DistanceSquared(b!.Transform.Position, Eye));
+    }
 
     private void SetUpView(EngineCamera camera, RenderRegistry registry, float aspect)
     {
@@ -226,15 +247,8 @@ internal sealed partial class Renderer : IDisposable
 
         // The shader takes a few point lights: the ones nearest the eye, so a road lined with lamps stays lit
         // wherever the camera is.
-        _pointLights.Clear();
-        foreach (var light in registry.Lights)
-        {
-            if (light.Kind == LightKind.Point) _pointLights.Add(light);
-        }
-        if (_pointLights.Count > SceneLighting.MaxPointLights)
-        {
-            _pointLights.Sort(_nearerToEye ??= NearerToEye);
-        }
+        _nearerToEye.Eye = _eye;
+        ChoosePointLights(registry.Lights, _nearerToEye, _pointLights);
         _lighting.PointCount = 0;
         for (int k = 0; k < _pointLights.Count && _lighting.PointCount < SceneLighting.MaxPointLights; k++)
         {

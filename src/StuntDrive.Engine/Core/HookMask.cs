@@ -17,23 +17,28 @@ internal readonly record struct HookMask(bool Frame, bool PhysicsStep, bool Late
         return mask;
     }
 
-    private static HookMask Compute([DynamicallyAccessedMembers(Behaviour.Kept)] Type type) => new(
-        Overrides(type, "OnFrame"),
-        Overrides(type, "OnPhysicsStep"),
-        Overrides(type, "OnLateFrame"),
-        Overrides(type, "OnStart"),
-        Overrides(type, "OnTriggerEnter") || Overrides(type, "OnTriggerExit"),
-        Overrides(type, "OnCollisionEnter") || Overrides(type, "OnCollisionExit"));
-
-    private static bool Overrides([DynamicallyAccessedMembers(Behaviour.Kept)] Type type, string name)
+    // One pass over the type's methods for every hook: reflection is slow (slower still in a native build), and a
+    // type first enabled in play, such as the character appearing, paid for eight passes in that frame.
+    private static HookMask Compute([DynamicallyAccessedMembers(Behaviour.Kept)] Type type)
     {
+        bool frame = false, physics = false, late = false, start = false, trigger = false, collision = false;
         foreach (var m in type.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
         {
-            if (m.Name == name && m.GetBaseDefinition().DeclaringType == typeof(Behaviour) && m.DeclaringType != typeof(Behaviour))
-                return true;
+            if (m.DeclaringType == typeof(Behaviour)) continue;
+            switch (m.Name)
+            {
+                case "OnFrame": frame |= OverridesHook(m); break;
+                case "OnPhysicsStep": physics |= OverridesHook(m); break;
+                case "OnLateFrame": late |= OverridesHook(m); break;
+                case "OnStart": start |= OverridesHook(m); break;
+                case "OnTriggerEnter" or "OnTriggerExit": trigger |= OverridesHook(m); break;
+                case "OnCollisionEnter" or "OnCollisionExit": collision |= OverridesHook(m); break;
+            }
         }
-        return false;
+        return new HookMask(frame, physics, late, start, trigger, collision);
     }
+
+    private static bool OverridesHook(MethodInfo m) => m.GetBaseDefinition().DeclaringType == typeof(Behaviour);
 
     /// <summary>The parameterless void method <paramref name="name"/> of a behaviour type (a timed operation).</summary>
     // Base types are Behaviours too, so the class annotation keeps their methods as well.

@@ -19,6 +19,8 @@ internal sealed partial class PhysicsWorld
     private Dictionary<long, TriggerPair> _previousOverlaps = new(64);
     private readonly List<TriggerEvent> _triggerEvents = new(64);
     private readonly List<IDynamicTreeProxy> _candidates = new(64);
+    private readonly List<JBoundingBox> _awakeBoxes = new(16);
+    private readonly HashSet<Collider> _pairedLastStep = new();
 
     private readonly record struct ContactPair(Collider A, Collider B);
 
@@ -149,6 +151,7 @@ internal sealed partial class PhysicsWorld
     {
         (_overlaps, _previousOverlaps) = (_previousOverlaps, _overlaps);
         _overlaps.Clear();
+        if (_triggers.Count > 0) GatherAwakeBoxes();
         var tree = World.DynamicTree;
         for (int ti = 0; ti < _triggers.Count; ti++)
         {
@@ -158,9 +161,12 @@ internal sealed partial class PhysicsWorld
             bool tMoves = trigger.AttachedBody != null || trigger.MoverOwned;
             bool tAwake = IsAwake(trigger);
             int tLayer = trigger.Object.Layer;
+            // A still trigger with nothing inside last step can only gain something awake that reaches it.
+            bool mayStayEmpty = !tMoves && !_pairedLastStep.Contains(trigger);
             for (int si = 0; si < trigger.Shapes.Count; si++)
             {
                 var tShape = trigger.Shapes[si];
+                if (mayStayEmpty && !ReachesAwake(tShape)) continue;
                 JBoundingBox box = tShape.WorldBoundingBox;
                 _candidates.Clear();
                 tree.Query(_candidates, in box);
@@ -198,6 +204,61 @@ internal sealed partial class PhysicsWorld
         {
             if (!_overlaps.ContainsKey(kv.Key)) _triggerEvents.Add(new TriggerEvent(kv.Value.A, kv.Value.B, false));
         }
+    }
+
+    /// <summary>
+    /// Bounds, at their poses now, of the shapes that can start an overlap this step (those of awake bodies and of
+    /// character movers), and the colliders that had one last step. A tree query per trigger and step was a fifth of
+    /// the physics time of a level with many triggers; most of them are far from anything awake.
+    /// </summary>
+    private void GatherAwakeBoxes()
+    {
+        _awakeBoxes.Clear();
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var rb = _bodies[i];
+            if (rb.Body is not { IsActive: true } body) continue;
+            for (int k = 0; k < rb.Colliders.Count; k++) AddBoxes(rb.Colliders[k], body);
+        }
+        for (int i = 0; i < _statics.Count; i++)
+        {
+            var c = _statics[i];
+            if (c.MoverOwned && c.StaticBody != null) AddBoxes(c, c.StaticBody);
+        }
+        _pairedLastStep.Clear();
+        foreach (var kv in _previousOverlaps)
+        {
+            _pairedLastStep.Add(kv.Value.A);
+            _pairedLastStep.Add(kv.Value.B);
+        }
+    }
+
+    private void AddBoxes(Collider c, Jitter2.Dynamics.RigidBody body)
+    {
+        for (int s = 0; s < c.Shapes.Count; s++) _awakeBoxes.Add(BoundsNow(c.Shapes[s], body));
+    }
+
+    /// <summary>The shape's bounds at the body's pose now, a millimetre wider than the overlap test could need.</summary>
+    private static JBoundingBox BoundsNow(RigidBodyShape shape, Jitter2.Dynamics.RigidBody body)
+    {
+        JQuaternion q = body.Orientation;
+        JVector p = body.Position;
+        shape.CalculateBoundingBox(in q, in p, out JBoundingBox box);
+        var margin = new JVector(1e-3f);
+        return new JBoundingBox(box.Min - margin, box.Max + margin);
+    }
+
+    /// <summary>A still trigger's shape sits in a static body, whose bounds Jitter keeps current (a move by code updates them).</summary>
+    private bool ReachesAwake(RigidBodyShape triggerShape)
+    {
+        if (_awakeBoxes.Count == 0) return false;
+        JBoundingBox box = triggerShape.WorldBoundingBox;
+        for (int i = 0; i < _awakeBoxes.Count; i++)
+        {
+            var awake = _awakeBoxes[i];
+            if (!JBoundingBox.Disjoint(in box, in awake)) return true;
+        }
+        return false;
     }
 
     private static bool IsAwake(Collider c)

@@ -24,6 +24,7 @@ internal sealed partial class PhysicsWorld : IDisposable, IBroadPhaseFilter, INa
     private readonly List<Collider> _statics = new();
     private readonly List<Collider> _triggers = new();
     private readonly List<WheelCollider> _wheels = new();
+    private readonly List<DeferredBody> _deferred = new(2);
     private readonly Dictionary<ulong, Collider> _shapeOwners = new();
     private readonly List<Collider> _scratch = new();
     private readonly World.WorldStep _preSubStep;
@@ -31,6 +32,8 @@ internal sealed partial class PhysicsWorld : IDisposable, IBroadPhaseFilter, INa
     private int _nextId;
     private int _layerVersion;
     private bool _disposed;
+
+    private readonly record struct DeferredBody(JBody Body, JVector Velocity, JVector AngularVelocity);
 
     public PhysicsWorld(PhysicsSystem system, Scene scene)
     {
@@ -104,11 +107,66 @@ internal sealed partial class PhysicsWorld : IDisposable, IBroadPhaseFilter, INa
     {
         float h = ts.SubstepDt;
         if (_wheels.Count == 0) return;
+        DeferBounds();
         for (int i = 0; i < _wheels.Count; i++) _wheels[i].SubStep(h);
         for (int pass = 1; pass < GripPasses; pass++)
         {
             for (int i = 0; i < _wheels.Count; i++) _wheels[i].Iterate();
         }
+        RefreshDeferredBounds();
+    }
+
+    /// <summary>
+    /// Wheeled bodies with continuous collision take the wheels' impulses straight into their velocities (see
+    /// <see cref="WheelCollider"/>): noted here with the velocities they start the substep with.
+    /// </summary>
+    private void DeferBounds()
+    {
+        _deferred.Clear();
+        for (int i = 0; i < _wheels.Count; i++)
+        {
+            var w = _wheels[i];
+            var body = w.StepBody;
+            w.DeferredBoundsBody = null;
+            if (body == null || !body.EnableCcd || !body.IsActive) continue;
+            ref RigidBodyData d = ref body.Data;
+            if (d.MotionType != MotionType.Dynamic || d.AllowedMotion != MotionAxes.All) continue;
+            w.DeferredBoundsBody = body;
+            bool known = false;
+            for (int k = 0; k < _deferred.Count; k++) known |= _deferred[k].Body == body;
+            if (!known) _deferred.Add(new DeferredBody(body, d.Velocity, d.AngularVelocity));
+        }
+    }
+
+    /// <summary>
+    /// Hands each deferred body's new velocity to Jitter through its setter, which refreshes the swept broad-phase
+    /// bounds continuous collision needs (once, where ApplyImpulse did it per impulse) and keeps the body awake.
+    /// </summary>
+    private void RefreshDeferredBounds()
+    {
+        for (int k = 0; k < _deferred.Count; k++)
+        {
+            var (body, v0, w0) = _deferred[k];
+            ref RigidBodyData d = ref body.Data;
+            JVector v = d.Velocity, w = d.AngularVelocity;
+            if (v != v0)
+            {
+                d.Velocity = v0;
+                body.Velocity = v;
+            }
+            else if (w != w0)
+            {
+                d.AngularVelocity = w0;
+                body.AngularVelocity = w;
+            }
+            else
+            {
+                continue;
+            }
+            body.SetActivationState(true);
+        }
+        _deferred.Clear();
+        for (int i = 0; i < _wheels.Count; i++) _wheels[i].DeferredBoundsBody = null;
     }
 
     /// <summary>Layers and triggers: trigger shapes never make contacts (their overlaps are found separately).</summary>

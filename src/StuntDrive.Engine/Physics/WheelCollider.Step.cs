@@ -48,6 +48,9 @@ public sealed partial class WheelCollider
         }
     }
 
+    /// <summary>The Jitter body this wheel acts on in the current step (null when it has none).</summary>
+    internal JBody? StepBody => _body?.Body;
+
     internal void BeginStep()
     {
         if (!_resolved)
@@ -144,7 +147,7 @@ public sealed partial class WheelCollider
         force = MathF.Max(force, 0f) * MathF.Max(Vector3.Dot(up, n), 0f);
         float load = force;
         JVector suspension = n * (force * h);
-        body.ApplyImpulse(in suspension, (JVector)p);
+        Push(body, in suspension, (JVector)p);
         if (groundDynamic) ApplyOpposite(ground!, suspension, p);
 
         // Bottomed out: stop the approach outright so a hard landing cannot drive the wheel through the ground.
@@ -156,7 +159,7 @@ public sealed partial class WheelCollider
             {
                 float stop = approach / k;
                 JVector j = n * stop;
-                body.ApplyImpulse(in j, (JVector)p);
+                Push(body, in j, (JVector)p);
                 if (groundDynamic) ApplyOpposite(ground!, j, p);
                 load += stop / h;
             }
@@ -215,7 +218,7 @@ public sealed partial class WheelCollider
         _omega = locked ? 0f : omega + (brakeUsed - longitudinal * r) / inertia;
 
         JVector tyre = fwdG * longitudinal + sideG * lateral;
-        body.ApplyImpulse(in tyre, (JVector)p);
+        Push(body, in tyre, (JVector)p);
         if (groundDynamic) ApplyOpposite(ground!, tyre, p);
 
         _contact = true;
@@ -271,7 +274,7 @@ public sealed partial class WheelCollider
         _accLat = newLat;
         _accLong = newLong;
         JVector j = _cSide * dLat + _cForward * dLong;
-        body.ApplyImpulse(in j, (JVector)_cPoint);
+        Push(body, in j, (JVector)_cPoint);
         if (_groundDynamic) ApplyOpposite(_ground!, j, _cPoint);
     }
 
@@ -356,6 +359,32 @@ public sealed partial class WheelCollider
         Vector3 rc = Vector3.Cross(r, dir);
         Vector3 t = JVector.Transform(rc, d.InverseInertiaWorld);
         return linear + Vector3.Dot(Vector3.Cross(t, r), dir);
+    }
+
+    /// <summary>
+    /// The body the wheel pushes this step, when the world refreshes its broad-phase bounds itself after the
+    /// wheels (<see cref="PhysicsWorld"/>); null: every push goes through Jitter's ApplyImpulse.
+    /// </summary>
+    internal JBody? DeferredBoundsBody;
+
+    /// <summary>
+    /// An impulse on the wheel's own body. ApplyImpulse on a body with continuous collision re-inserts its shapes in
+    /// the broad-phase tree on every call, and the wheels push a few dozen times per substep; for such a body the
+    /// impulse goes straight into its velocities (the same arithmetic as ApplyImpulse) and the world refreshes the
+    /// bounds once when the wheels are done.
+    /// </summary>
+    private void Push(JBody body, in JVector impulse, in JVector point)
+    {
+        if (body != DeferredBoundsBody)
+        {
+            body.ApplyImpulse(in impulse, in point);
+            return;
+        }
+        if (MathHelper.CloseToZero(in impulse, 1e-16f)) return;
+        ref RigidBodyData d = ref body.Data;
+        JVector r = point - d.Position;
+        d.Velocity += JVector.Multiply(impulse, d.InverseMassVector);
+        d.AngularVelocity += JVector.Transform(JVector.Cross(r, impulse), d.InverseInertiaWorld);
     }
 
     private static void ApplyOpposite(JBody ground, JVector impulse, Vector3 point)

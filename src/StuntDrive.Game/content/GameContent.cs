@@ -41,6 +41,8 @@ public static class GameContent
         if (scene != null) return scene;
         if (level == null) return defaultScene;
         menus.Levelselection.Currentlevel = level.Value;
+        // Level selection is skipped, so its reward is set here by its rule; a course file keeps the custom reward.
+        if (!Levels.CustomCourses.IsPlaying) menus.Levelselection.Levelreward = Menu.MenuScene.RewardFor(level.Value);
         return FinalScene.FinalScene.Name;
     }
 }

@@ -139,15 +139,20 @@ public sealed partial class UIcontrols : Behaviour
         Engine.Physics.PhysicsWarmUp.Run();
     }
 
+    /// <summary>The first level's help page, once; the run waits while it is read, as on the pause page.</summary>
     public void Showhelp()
     {
-        if (Levelselection.Currentlevel == 1 && _iHelpStatus == 0) mg_Help?.SetActive(true);
+        if (Levelselection.Currentlevel != 1 || _iHelpStatus != 0 || mg_Help == null) return;
+        mg_Help.SetActive(true);
+        Time.Scale = 0f;
     }
 
     public void CloseHelp()
     {
         _iHelpStatus = 1;
-        mg_Help?.SetActive(false);
+        if (mg_Help == null || !mg_Help.ActiveSelf) return;
+        mg_Help.SetActive(false);
+        Time.Scale = 1f;
     }
 
     /// <summary>Lights the HUD star for the <paramref name="count"/>-th collected star; counts beyond the icons are ignored.</summary>

@@ -101,6 +101,54 @@ public sealed class TriggerTests
         _ = watcher;
     }
 
+    /// <summary>
+    /// Among many far triggers, a fast body is reported in the very step it first overlaps one: its bounds from the
+    /// start of that step did not reach the trigger yet.
+    /// </summary>
+    [Fact]
+    public void FastBody_EntersInTheStepItReachesTheTrigger_AmongManyFarOnes()
+    {
+        using var t = PhysicsKit.NewGame();
+        for (int i = 0; i < 30; i++) PhysicsKit.TriggerBox(t, new Vector3(100 + i * 10, 0, 0), new Vector3(2, 2, 2), "Far");
+        var zone = PhysicsKit.TriggerBox(t, new Vector3(0, 0, 10), new Vector3(4, 4, 2), "Zone");
+        var box = PhysicsKit.Box(t, new Vector3(0, 0, 0), new Vector3(0.5f, 0.5f, 0.5f), name: "Dart");
+        var log = box.AddComponent<ContactLog>();
+        var rb = box.GetComponent<RigidBody>()!;
+        rb.UseGravity = false;
+        t.Host.Step(1);
+        rb.Velocity = new Vector3(0, 0, 40f);
+
+        float front = 0f;
+        for (int i = 0; i < 20 && log.Events.Count == 0; i++)
+        {
+            Assert.True(front < 9f, $"the front at {front} was inside the zone a step ago, unreported");
+            t.Host.Step(1);
+            front = box.Transform.Position.Z + 0.25f;
+        }
+        Assert.Equal(new[] { "enter Zone" }, log.Events);
+        Assert.True(front >= 9f, $"entered with its front at {front}, short of the zone");
+
+        t.Host.Step(30);
+        Assert.Equal(new[] { "enter Zone", "exit Zone" }, log.Events);
+    }
+
+    [Fact]
+    public void StaticTrigger_MovedByCode_IntoAFlyingBodysWay_IsEntered()
+    {
+        using var t = PhysicsKit.NewGame();
+        var zone = PhysicsKit.TriggerBox(t, new Vector3(0, 0, 60), new Vector3(4, 4, 2), "Zone");
+        var box = PhysicsKit.Box(t, Vector3.Zero, new Vector3(0.5f, 0.5f, 0.5f), name: "Dart");
+        var log = box.AddComponent<ContactLog>();
+        var rb = box.GetComponent<RigidBody>()!;
+        rb.UseGravity = false;
+        t.Host.Step(1);
+        rb.Velocity = new Vector3(0, 0, 10f);
+        t.Host.Step(10);
+        zone.Transform.Position = new Vector3(0, 0, 8);
+        t.Host.Step(60);
+        Assert.Equal(new[] { "enter Zone", "exit Zone" }, log.Events);
+    }
+
     [Fact]
     public void TriggerOnChildCollider_ReportsToTheBodyObjectToo()
     {

@@ -148,6 +148,42 @@ public sealed class WheelTests
     }
 
     [Fact]
+    public void ContinuousCollision_LeavesAWheelDrivenRunUnchanged_AndStillStopsTheCarAtAThinWall()
+    {
+        // The wheels push a body with continuous collision through a path of their own (its swept bounds are
+        // refreshed once per substep); on open ground the run must match the plain body's to the bit.
+        (Vector3, Quaternion, Vector3, float) Drive(bool ccd)
+        {
+            using var t = PhysicsKit.NewGame();
+            PhysicsKit.Ground(t, 0f, 400f);
+            var car = BuildCar(t, new Vector3(0, 0.6f, 0), Quaternion.Identity);
+            var rb = car.GetComponent<RigidBody>()!;
+            rb.ContinuousCollision = ccd;
+            t.Host.Step(30);
+            car.Throttle = 1f;
+            car.Steer = 12f;
+            t.Host.Step(120);
+            car.Steer = -5f;
+            car.Brake = true;
+            t.Host.Step(40);
+            return (car.Transform.Position, car.Transform.Rotation, rb.Velocity, car.Wheels[0].Rpm);
+        }
+        Assert.Equal(Drive(false), Drive(true));
+
+        using var t = PhysicsKit.NewGame();
+        PhysicsKit.Ground(t, 0f, 400f);
+        PhysicsKit.Box(t, new Vector3(0, 1f, 30f), new Vector3(8f, 2f, 0.1f), kinematic: true, name: "Wall");
+        var car = BuildCar(t, new Vector3(0, 0.6f, 0), Quaternion.Identity);
+        var rb = car.GetComponent<RigidBody>()!;
+        rb.ContinuousCollision = true;
+        t.Host.Step(30);
+        rb.Velocity = new Vector3(0, 0, 150f);
+        car.Throttle = 1f;
+        t.Host.Step(30);
+        Assert.True(car.Transform.Position.Z < 30f, $"went through the wall to z {car.Transform.Position.Z}");
+    }
+
+    [Fact]
     public void TestCar_HoldsOnATenDegreeSlopeWithItsBrakes()
     {
         using var t = PhysicsKit.NewGame();

@@ -102,6 +102,64 @@ public sealed class AdFacadeTests
         Assert.Equal(inView, rig.Network.BannerView!.ActiveSelf);
     }
 
+    // A pop-up's dim layer covers the banner as it covers the page under it; with none up the banner is on top.
+    [Theory]
+    [InlineData("RatePage")]
+    [InlineData("SharePage")]
+    [InlineData("GiftBoxPopUp")]
+    [InlineData("DailyGiftPage")]
+    [InlineData("WelcomeGiftPage")]
+    public void TheBanner_LiesUnderThePopUpsDimLayer(string popUp)
+    {
+        using var rig = new AdRig();
+        var manager = LoadingScene.BuildAdManager(rig.T.Scene);
+        content.PopUps.PopUpsBuilder.Build(rig.T.Scene);
+        rig.InitializeAndLoad();
+        manager.RunActions(PageType.Menu, 1, 0);
+        rig.Wrapper.ShowBanner(AdPosition.BottomCenter, BannerSize.Standard);
+        rig.Run(rig.Network.LoadSeconds + 0.1f);
+        var banner = rig.Network.BannerView!;
+        Assert.True(banner.ActiveInHierarchy);
+        manager.Loading!.SetActive(false); // the start-up overlay, done once the menu is up
+        // The banner takes no clicks; made hittable, the pointer's topmost hit shows what is drawn over it.
+        var graphics = new List<Engine.UI.UiGraphic>();
+        banner.GetComponentsInChildren(graphics);
+        foreach (var g in graphics) g.RaycastTarget = true;
+        rig.T.Host.Step();
+        Assert.True(((Engine.UI.RectTransform)banner.Transform).TryGetScreenQuad(out var quad));
+        var centre = (quad.BottomLeft + quad.TopRight) * 0.5f;
+        var events = rig.T.Game.System<Engine.UI.EventSystem>();
+        var first = events.Raycast(centre);
+        Assert.True(first != null && first.Transform.IsChildOf(banner.Transform), "hit " + first?.Object.Name);
+
+        var page = FindNamed(rig.T.Scene, popUp);
+        page.SetActive(true);
+        rig.Run(0.1f);
+        var hit = events.Raycast(centre)!;
+        Assert.True(hit.Transform.IsChildOf(page.Transform), popUp + " left " + hit.Object.Name + " on top");
+    }
+
+    private static Engine.Core.SceneObject FindNamed(Engine.Core.Scene scene, string name)
+    {
+        foreach (var root in scene.Game.Scenes.Persistent.Roots.Concat(scene.Roots))
+        {
+            var found = root.Name == name ? root.Transform : FindIn(root.Transform, name);
+            if (found != null) return found.Object;
+        }
+        throw new InvalidOperationException("no " + name);
+
+        static Engine.Core.Transform? FindIn(Engine.Core.Transform t, string name)
+        {
+            for (int i = 0; i < t.ChildCount; i++)
+            {
+                var c = t.GetChild(i);
+                if (c.Object.Name == name) return c;
+                if (FindIn(c, name) is { } deeper) return deeper;
+            }
+            return null;
+        }
+    }
+
     [Theory]
     [InlineData(true, true)]
     [InlineData(false, false)]

@@ -2,6 +2,7 @@ using StuntDrive.Engine.Core;
 using StuntDrive.Engine.Platform;
 using StuntDrive.Game.ads;
 using StuntDrive.Game.content.Loading;
+using StuntDrive.Game.shell;
 
 namespace StuntDrive.Game.Tests.Ads;
 
@@ -38,6 +39,48 @@ public sealed class LoadingSceneTests
         }
         finally
         {
+            AD_Wrapper.instance = null;
+        }
+    }
+    // The dialog tells the truth about traffic from the settings in force: a download only with a server set and not offline.
+    [Theory]
+    [InlineData("", "", false, null)]
+    [InlineData("", "http://127.0.0.1:9/geo", false, null)] // the country look-up only runs before a configuration download
+    [InlineData("http://127.0.0.1:8765/", "", true, null)]
+    [InlineData("http://127.0.0.1:8765/", "", false, "from 127.0.0.1: that server sees")]
+    [InlineData("http://127.0.0.1:8765/", "http://127.0.0.1:8766/geo", false, "from 127.0.0.1, after asking it which country you are in: that server sees")]
+    [InlineData("https://config.example.test/", "https://geo.example.test/json", false, "from config.example.test, after asking geo.example.test which country you are in: both see")]
+    public void ConsentText_SaysNothingIsSent_OnlyWhileNoRequestIsMade_ElseNamesTheServers(string config, string geo, bool offline, string? names)
+    {
+        string text = LoadingScene.DataUseText(new GameSettings { ConfigBaseUrl = config, GeolocationUrl = geo, Offline = offline });
+        Assert.StartsWith("Stunt Drive shows its own advertisements", text, StringComparison.Ordinal);
+        if (names == null)
+        {
+            Assert.EndsWith("Nothing is sent anywhere.", text, StringComparison.Ordinal);
+            return;
+        }
+        Assert.DoesNotContain("Nothing is sent anywhere", text, StringComparison.Ordinal);
+        Assert.Contains(" At start it downloads its settings " + names + " this computer's network address.", text, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void TheConsentDialog_ShowsTheTextOfTheSettingsInForce()
+    {
+        GameSettings.Current = new GameSettings { ConfigBaseUrl = "http://127.0.0.1:8765/" };
+        using var t = new TestHost(new HeadlessPlatform { Reachability = NetworkReachability.NotReachable });
+        t.Game.Log.Sink = (_, _) => { };
+        try
+        {
+            var wrapper = LoadingScene.BuildAdServices(t.Scene);
+            var texts = new List<Engine.UI.Text>();
+            wrapper.GetComponent<GDPRAndATT>()!.ConsentPanel!.GetComponentsInChildren(texts, true);
+            var body = texts.Single(x => x.Object.Name == "Body");
+            Assert.Equal(LoadingScene.DataUseText(GameSettings.Current), body.Value);
+            Assert.Contains("127.0.0.1", body.Value, StringComparison.Ordinal);
+        }
+        finally
+        {
+            GameSettings.Current = null;
             AD_Wrapper.instance = null;
         }
     }

@@ -291,11 +291,19 @@ public sealed class LevelRunTests
             Assert.False(run.Ui.Loadingset!.ActiveSelf);
             Assert.True(run.Ui.Playbg!.IsPlaying && run.Ui.Playbgambience!.IsPlaying);
             Assert.False(run.Ui.mg_Help!.ActiveSelf);
-            Assert.True(run.T.Host.RunUntil(() => run.SinceLoad >= 1.3f, 200));
-            Assert.True(run.Ui.mg_Help.ActiveSelf);
+            Assert.True(run.T.Host.RunUntil(() => run.Ui.mg_Help.ActiveSelf, 200), "the help never showed");
+            Assert.InRange(run.SinceLoad, 1.15f, 1.3f);
+            // The run stands still while the help is read, and goes on once it is closed.
+            float shownAt = run.SinceLoad;
+            run.T.Host.Step(60);
+            Assert.Equal(0f, run.T.Game.Time.Scale);
+            Assert.Equal(shownAt, run.SinceLoad, 3);
             run.Ui.CloseHelp();
             Assert.False(run.Ui.mg_Help.ActiveSelf);
             Assert.Equal(1, run.T.Game.Preferences.GetInt("Help", 0));
+            run.T.Host.Step(30);
+            Assert.Equal(1f, run.T.Game.Time.Scale);
+            Assert.True(run.SinceLoad > shownAt + 0.4f, $"the run stayed at {run.SinceLoad}");
         }
 
         using var again = new LevelRunHost(level: 1, prefs: p => p.SetInt("Help", 1));

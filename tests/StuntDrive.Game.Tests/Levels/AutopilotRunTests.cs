@@ -39,10 +39,22 @@ public sealed class AutopilotRunTests(Xunit.Abstractions.ITestOutputHelper outpu
             shell.GameContext.Current = game;
             game.Log.Sink = (_, _) => { };
             content.GameContent.Register(game);
-            var outcome = AutopilotRun.Play(game, level, "Car1", maxSeconds: 200f, frameDelta: 0.1f);
+            var log = new StringWriter();
+            var outcome = AutopilotRun.Play(game, level, "Car1", maxSeconds: 200f, frameDelta: 0.1f, stepLog: log);
             output.WriteLine(outcome.ToString());
             Assert.Equal("complete", outcome.Result);
             Assert.Equal(3, outcome.Stars);
+
+            // The step log holds the frames the outcome's figures come from, slow frames running several steps.
+            string[] rows = log.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+            Assert.Equal(AutopilotRun.StepLogHeader, rows[0]);
+            var frames = rows.Skip(1).Select(r => r.Split(',')).ToArray();
+            Assert.NotEmpty(frames);
+            Assert.All(frames, f => Assert.Equal(9, f.Length));
+            double Column(string[] f, int i) => double.Parse(f[i], System.Globalization.CultureInfo.InvariantCulture);
+            Assert.Equal(outcome.StepMaxMs, frames.Max(f => Column(f, 2)), 0.001);
+            Assert.All(frames, f => Assert.True(Column(f, 3) <= Column(f, 2) + 0.001, "physics is part of its frame"));
+            Assert.Equal(outcome.SimulatedSeconds, Column(frames[^1], 1), 0.001);
         }
         finally
         {

@@ -135,7 +135,8 @@ public sealed class CourseTests
     [InlineData(2, "Bike1")]
     public void ThrottleAlone_DoesNotFinish(int level, string vehicle)
     {
-        using var h = new LevelRunHost(level);
+        // The first level's help page, read before: it would stop the run while it is up.
+        using var h = new LevelRunHost(level, prefs: p => p.SetInt("Help", 1));
         Instantiateplayervehilce.Selectedvehiclename = vehicle;
         try
         {

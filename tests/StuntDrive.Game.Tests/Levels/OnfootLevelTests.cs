@@ -160,6 +160,52 @@ public sealed class OnfootLevelTests
         Assert.True(Vector3.Distance(from, c.Transform.Position) > 3f, $"stuck at {c.Transform.Position}");
     }
 
+    [Fact]
+    public void RepairAndFlip_HideOnTheMotorbike_AndComeBackInTheYardsCar_FAndQOnTheBikeDoNothing()
+    {
+        using var run = new Run("Bike1");
+        var repair = run.Ui.RepairBtn!;
+        var flip = repair.Transform.Parent!.Find("ResetBtn")!.Object;
+        var bike = run.Spawned;
+        GetIn(run, bike);
+        Assert.False(repair.ActiveSelf);
+        Assert.False(flip.ActiveSelf);
+
+        int repairs = run.Ui.RepairCount;
+        run.T.Host.RunFor(0.5f);
+        Vector3 at = bike.Transform.Position;
+        run.T.Game.Input.TapKey(Engine.Input.Key.F);
+        run.T.Host.Step();
+        run.T.Game.Input.TapKey(Engine.Input.Key.Q);
+        run.T.Host.RunFor(0.3f);
+        Assert.Equal(repairs, run.Ui.RepairCount);
+        Assert.True(Vector3.Distance(at, bike.Transform.Position) < 0.3f, $"the bike moved to {bike.Transform.Position}");
+
+        run.T.Game.Input.TapKey(Engine.Input.Key.E);
+        run.T.Host.RunFor(0.3f);
+        var bays = new List<Parkedvehicle>();
+        run.Root.GetComponentsInChildren(bays);
+        var car = Assert.Single(bays, b => b.Vehicle != null).Vehicle!.GetComponent<CheckVehilcestatusnow>()!;
+        // Off the bike's volume first, so the car's is the one the character finds.
+        run.Character.Transform.Position = Ground(Vector3.Lerp(bike.Transform.Position, car.Transform.Position, 0.5f));
+        run.T.Host.RunFor(0.3f);
+        GetIn(run, car);
+        Assert.True(repair.ActiveSelf);
+        Assert.True(flip.ActiveSelf);
+    }
+
+    /// <summary>Puts the character beside <paramref name="vehicle"/> and gets in with E.</summary>
+    private static void GetIn(Run run, CheckVehilcestatusnow vehicle)
+    {
+        var c = run.Character;
+        c.Transform.Position = Ground(Vector3.Lerp(vehicle.Transform.Position, vehicle.Dropposition!.Transform.Position, 0.7f));
+        run.T.Host.RunFor(0.3f);
+        Assert.Same(vehicle, Charactercontrol._CheckVehilceref);
+        run.T.Game.Input.TapKey(Engine.Input.Key.E);
+        run.T.Host.RunFor(2.2f);
+        Assert.True(c.PlayerInsidevehicle);
+    }
+
     private static void AssertParked(CheckVehilcestatusnow r)
     {
         if (r._DrvController != null) Assert.False(r._DrvController.Enabled);

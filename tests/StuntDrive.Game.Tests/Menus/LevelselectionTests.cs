@@ -1,6 +1,8 @@
 using StuntDrive.Game.content.FinalScene;
 using StuntDrive.Game.content.Menu;
+using StuntDrive.Game.content.Levels;
 using StuntDrive.Game.menus;
+using StuntDrive.Game.shell;
 
 namespace StuntDrive.Game.Tests.Menus;
 
@@ -56,6 +58,32 @@ public sealed class LevelselectionTests
         if (starts) Assert.Equal(MenuScene.RewardFor(level), Levelselection.Levelreward);
         m.Run(1f);
         Assert.Equal(starts ? FinalScene.Name : MenuScene.Name, m.T.Scene.Name);
+    }
+
+    // A launch straight into a level skips level selection; the run still pays what choosing it there would.
+    [Theory]
+    [InlineData(1, 500)]
+    [InlineData(7, 2000)]
+    [InlineData(15, 4000)]
+    [InlineData(20, 0)] // the proving ground is no numbered level
+    public void ALaunchIntoALevel_PaysTheRewardLevelSelectionWould(int level, int reward)
+    {
+        using var t = new TestHost();
+        Levelselection.Levelreward = 0;
+        try
+        {
+            Assert.Equal(FinalScene.Name, content.GameContent.StartScene(t.Game, level, null, null, null));
+            Assert.Equal(reward, Levelselection.Levelreward);
+            Assert.Equal(MenuScene.RewardFor(level), Levelselection.Levelreward);
+
+            // A course file keeps the custom reward.
+            content.GameContent.StartScene(t.Game, CustomCourses.Begin("course.json"), null, null, null);
+            Assert.Equal(CustomCourses.Reward, Levelselection.Levelreward);
+        }
+        finally
+        {
+            GameStatics.Reset();
+        }
     }
 
     [Theory]

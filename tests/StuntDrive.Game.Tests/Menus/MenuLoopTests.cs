@@ -86,7 +86,7 @@ public sealed class MenuLoopTests
     [Fact]
     public void TheGameplayPages_AnswerTheKeys_EscapeResumes_EnterTakesNext()
     {
-        using var m = new MenuHost();
+        using var m = new MenuHost(p => p.SetInt("Help", 1)); // the first level's help, read before
         Levelselection.Currentlevel = 1;
         m.T.Host.LoadScene(FinalScene.Name);
         m.Run(1.2f);

@@ -23,6 +23,7 @@ public sealed class FinalSceneSpawnTests
         try
         {
             using var t = new TestHost();
+            t.Game.Preferences.SetInt("Help", 1); // the first level's help, read before: it would stop the ride
             GameContent.Register(t.Game);
             t.Host.LoadScene(FinalSceneBuilder.Name);
             var ui = UIcontrols.Obj!;

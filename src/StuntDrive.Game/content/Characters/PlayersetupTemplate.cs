@@ -43,6 +43,13 @@ public static class PlayersetupTemplate
     private static readonly Color Trim = new(0.15f, 0.16f, 0.2f);
     private static readonly Color Shirt = new(0.95f, 0.95f, 0.95f);
 
+    // The figure's geometry is the same for every character, so it is made once per process; the skinned meshes are
+    // still each character's own.
+    private static readonly Lazy<(SkinnedMesh.Builder Body, SkinnedMesh.Builder Jacket)> Figure = new(() => (BuildBody(), BuildJacket()));
+
+    /// <summary>Makes the figure's geometry now (a level that starts on foot, while it loads) instead of in the frame the character appears.</summary>
+    public static void Prebuild() => _ = Figure.Value;
+
     public static void Register(StuntDrive.Engine.Core.Game game)
     {
         ArgumentNullException.ThrowIfNull(game);
@@ -75,8 +82,9 @@ public static class PlayersetupTemplate
         var model = root.CreateChild("Model");
         model.Transform.LocalScale = new Vector3(1f / Scale);
         var pose = root.AddComponent<CharacterPose>(p => p.Model = model.Transform);
-        var body = Skinned(model, "Charactermesh", BuildBody(), pose);
-        var jacket = Skinned(model, "Jacketmesh", BuildJacket(), pose);
+        var figure = Figure.Value;
+        var body = Skinned(model, "Charactermesh", figure.Body, pose);
+        var jacket = Skinned(model, "Jacketmesh", figure.Jacket, pose);
 
         var ray = root.CreateChild("Raycastobj", new Vector3(0f, 12f, 0f));
         var look = root.CreateChild("Lookobj", new Vector3(0f, 17f, 0f));

@@ -58,6 +58,7 @@ internal static class HudBuilder
 
         var reset = RoundButton(hud, "ResetBtn", TopLeft, new Vector2(122f, -104f), 86f, Blue, Icons.Reset, ui.ResetCar);
         KeyGlyph.Attach(reset.Object, PlayAction.Flip);
+        hud.AddComponent<CarOnlyButtons>(c => c.Buttons = [repair.Object, reset.Object]);
         var pause = RoundButton(hud, "PauseBtn", TopRight, new Vector2(-22f, -20f), 86f, NavyLight, Icons.Pause, ui.Showpausepopup);
         KeyGlyph.Attach(pause.Object, PlayAction.Pause);
         RoundButton(hud, "LivesBtn", TopRight, new Vector2(-122f, -20f), 86f, NavyLight, Icons.HeartIcon, ui.ShowLivesPage);

@@ -37,6 +37,13 @@ public sealed partial class Autopilot : Behaviour
     private float _stuckFor;
     private float _reverseFor;
 
+    // The first level's help page stops the run while it is up: the autopilot closes it, as a player would.
+    protected override void OnFrame()
+    {
+        var ui = Component.Exists(UIcontrols.Obj) ? UIcontrols.Obj! : null;
+        if (ui?.mg_Help != null && ui.mg_Help.ActiveSelf) ui.CloseHelp();
+    }
+
     protected override void OnPhysicsStep()
     {
         var record = Component.Exists(PlayercontrolUI._CheckVehilceref) ? PlayercontrolUI._CheckVehilceref! : null;

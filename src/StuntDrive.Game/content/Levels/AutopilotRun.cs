@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using System.Globalization;
+using StuntDrive.Engine.Diagnostics;
 using StuntDrive.Engine.Core;
 using StuntDrive.Game.gameplay;
 
@@ -34,7 +36,17 @@ public static class AutopilotRun
         if (game.FindComponent<Autopilot>(true) == null) new SceneObject(game.Scenes.Active, "Autopilot").AddComponent<Autopilot>();
     }
 
-    public static AutopilotOutcome Play(Engine.Core.Game game, int level, string vehicle, float maxSeconds = 300f, float frameDelta = 1f / 60f)
+    /// <summary>One frame after the switch-on, for <c>--step-log</c>: its wall time, what physics took of it, and the
+    /// collections and allocation it caused.</summary>
+    private readonly record struct FrameSample(int Frame, double GameSeconds, double Ms, double PhysicsMs, int PhysicsSteps, int Gen0, int Gen1, int Gen2, long AllocatedBytes);
+
+    /// <summary>Header of the step log's comma-separated rows, one per frame after the switch-on.</summary>
+    public const string StepLogHeader = "frame,game_seconds,ms,physics_ms,physics_steps,gc0,gc1,gc2,allocated_bytes";
+
+    /// <param name="stepLog">Receives a row per frame after the switch-on (<see cref="StepLogHeader"/>), written
+    /// once the run is over so that writing does not weigh on the frames.</param>
+    public static AutopilotOutcome Play(Engine.Core.Game game, int level, string vehicle, float maxSeconds = 300f, float frameDelta = 1f / 60f,
+        TextWriter? stepLog = null)
     {
         ArgumentNullException.ThrowIfNull(game);
         var sw = Stopwatch.StartNew();
@@ -45,14 +57,27 @@ public static class AutopilotRun
         int maxFrames = (int)(maxSeconds / frameDelta);
         string result = "timeout";
         var steps = new List<double>(maxFrames);
+        var samples = stepLog != null ? new List<FrameSample>(maxFrames) : null;
         bool switchedOn = false;
         double outOfView = 0;
         for (int i = 0; i < maxFrames; i++)
         {
+            int gen0 = GC.CollectionCount(0), gen1 = GC.CollectionCount(1), gen2 = GC.CollectionCount(2);
+            long allocated = GC.GetAllocatedBytesForCurrentThread();
             long start = Stopwatch.GetTimestamp();
             game.RunFrame(frameDelta);
-            if (switchedOn) steps.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
-            else switchedOn = LevelIsOn(level);
+            if (switchedOn)
+            {
+                double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                steps.Add(ms);
+                samples?.Add(new FrameSample(i, game.Time.SinceLevelLoad, ms, FrameProfile.Milliseconds(game.Profile.PhysicsTicks), game.Profile.PhysicsSteps,
+                    GC.CollectionCount(0) - gen0, GC.CollectionCount(1) - gen1, GC.CollectionCount(2) - gen2,
+                    GC.GetAllocatedBytesForCurrentThread() - allocated));
+            }
+            else
+            {
+                switchedOn = LevelIsOn(level);
+            }
             if (!InView(game)) outOfView += game.Time.Delta;
             var ui = UIcontrols.Obj;
             if (ui == null) continue;
@@ -62,6 +87,7 @@ public static class AutopilotRun
         int stars = UIcontrols.Obj?.CollectedStars ?? 0;
         int targets = UIcontrols.Obj?.Targetcount ?? 0;
         int boarded = game.FindComponent<Autopilot>(true)?.Boarded ?? 0;
+        if (stepLog != null) WriteStepLog(stepLog, samples!);
         var sorted = steps.ToArray();
         Array.Sort(sorted);
         return new AutopilotOutcome(level, Instantiateplayervehilce.Selectedvehiclename, result, stars, targets, boarded, game.Time.SinceLevelLoad, sw.Elapsed.TotalSeconds, outOfView)
@@ -70,6 +96,17 @@ public static class AutopilotRun
             StepP99Ms = Percentile(sorted, 0.99),
             StepMaxMs = sorted.Length > 0 ? sorted[^1] : 0,
         };
+    }
+
+    private static void WriteStepLog(TextWriter log, List<FrameSample> samples)
+    {
+        log.WriteLine(StepLogHeader);
+        foreach (var f in samples)
+        {
+            log.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{f.Frame},{f.GameSeconds:0.###},{f.Ms:0.###},{f.PhysicsMs:0.###},{f.PhysicsSteps},{f.Gen0},{f.Gen1},{f.Gen2},{f.AllocatedBytes}"));
+        }
+        log.Flush();
     }
 
     /// <summary>The nearest-rank percentile of sorted samples (0 for none).</summary>

@@ -214,12 +214,12 @@ internal static class MarkerPieces
                 b.Block("LampPost", at + Vector3.UnitY * lampHeight / 2f, new Vector3(0.25f, lampHeight, 0.25f), heading, pal.Post, true);
                 Part(o, "LampHead", MeshFactory.Sphere(0.45f, 10, 7), pal.Lamp, new Vector3(0f, lampHeight + 0.2f, 0f));
                 var glow = o.CreateChild("LampLight", new Vector3(0f, lampHeight - 0.4f, 0f));
-                float range = b.Optional(p.Radius, "radius", 18f, 1f, 80f);
+                float range = b.Optional(p.Radius, "radius", 26f, 1f, 80f);
                 glow.AddComponent<Light>(l =>
                 {
                     l.Kind = LightKind.Point;
                     l.Color = new Color(1f, 0.86f, 0.6f);
-                    l.Intensity = 1.6f;
+                    l.Intensity = 3f;
                     l.Range = range;
                     l.CastShadows = false;
                 });

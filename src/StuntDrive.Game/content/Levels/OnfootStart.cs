@@ -12,7 +12,11 @@ public sealed class OnfootStart : Behaviour
     /// <summary>Seconds after the level is switched on: the start sequence binds the controls in the same step.</summary>
     public const float Delay = 0.05f;
 
-    protected override void OnEnabled() => Schedule(nameof(Startonfoot), Delay);
+    protected override void OnEnabled()
+    {
+        Characters.PlayersetupTemplate.Prebuild();
+        Schedule(nameof(Startonfoot), Delay);
+    }
 
     public void Startonfoot()
     {

@@ -111,6 +111,27 @@ public static class LoadingScene
         return overlay;
     }
 
+    /// <summary>
+    /// The consent dialog's account of the data the game uses, true to <paramref name="settings"/>: the only traffic
+    /// is the remote configuration's download (and the country look-up before it), made only when a configuration
+    /// server is set and the game is not offline.
+    /// </summary>
+    internal static string DataUseText(GameSettings settings)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        const string Local = "Stunt Drive shows its own advertisements for its levels and vehicles, and keeps a small record of a few " +
+            "game events (such as the first launch) in a file on this computer.";
+        if (settings.Offline || settings.ConfigBaseUrl.Length == 0) return Local + " Nothing is sent anywhere.";
+        string config = HostOf(settings.ConfigBaseUrl);
+        string? geo = settings.GeolocationUrl.Length == 0 ? null : HostOf(settings.GeolocationUrl);
+        string asks = geo == null ? "" : geo == config ? ", after asking it which country you are in" : ", after asking " + geo + " which country you are in";
+        string who = geo == null || geo == config ? "that server sees" : "both see";
+        return Local + " At start it downloads its settings from " + config + asks + ": " + who +
+            " this computer's network address. Nothing else is sent.";
+    }
+
+    private static string HostOf(string url) => Uri.TryCreate(url, UriKind.Absolute, out var uri) ? uri.Host : url;
+
     private static SceneObject BuildConsentDialog(SceneObject owner, out Button accept, out Button decline)
     {
         var canvas = UiFactory.CreateCanvas(owner.Scene, "ConsentDialog", ConsentSortOrder);
@@ -124,9 +145,7 @@ public static class LoadingScene
         LoadingArt.Label(badge.Object, "Label", Vector2.Zero, new Vector2(160f, 26f), "YOUR PRIVACY", 18f, Color.FromHex("#10131C"), bold: true);
         LoadingArt.Label(panel, "Title", new Vector2(0f, 116f), new Vector2(700f, 52f), "Before you start", 40f, Color.White, bold: true);
         var body = LoadingArt.Label(panel, "Body", new Vector2(0f, 22f), new Vector2(680f, 120f),
-            "Stunt Drive shows its own advertisements for its levels and vehicles, and keeps a small record of a few " +
-            "game events (such as the first launch) in a file on this computer. Nothing is sent anywhere.",
-            23f, LoadingArt.Soft);
+            DataUseText(GameSettings.Current ?? new GameSettings()), 23f, LoadingArt.Soft);
         body.Alignment = TextAlignment.Top;
         LoadingArt.Label(panel, "Question", new Vector2(0f, -62f), new Vector2(680f, 34f),
             "Do you agree to this use of data? You can play either way.", 22f, Color.White, bold: true);

@@ -8,7 +8,8 @@ namespace StuntDrive.Game.kits.AdNetwork;
 
 /// <summary>
 /// The advertising network behind the ad facade: house advertisements for the game's own levels and vehicles,
-/// drawn on a canvas of its own above the game's pages. Ads load in about a second and only while the network is
+/// drawn on canvases of their own above the game's pages (the banner below the pop-ups, so their dim layer covers
+/// it too). Ads load in about a second and only while the network is
 /// reachable; one full-screen ad shows at a time and reports, once, whether its reward was earned.
 /// </summary>
 /// <remarks>All waits are in real time: an ad keeps counting while the game is paused.</remarks>
@@ -23,13 +24,17 @@ public sealed class HouseAdNetwork : Behaviour
     /// <summary>Watching a rewarded video this long earns its reward.</summary>
     public float RewardSeconds = 5f;
 
-    /// <summary>Above the game's pages and overlays, below the consent dialog.</summary>
+    /// <summary>Full-screen cards and the rectangle: above the game's pages and overlays, below the consent dialog.</summary>
     public int CanvasSortOrder = 900;
+
+    /// <summary>The banner: above the game's pages, below the pop-ups (the first at 600), which dim it with the page.</summary>
+    public int BannerSortOrder = 550;
 
     private readonly bool[] _loaded = new bool[3];
     private readonly bool[] _loading = new bool[3];
     private Action? _onInitialized;
     private Canvas? _canvas;
+    private Canvas? _bannerCanvas;
     private HouseAdCard? _card;
     private Action<bool>? _cardClosed;
     private HousePlacement _banner;
@@ -174,10 +179,9 @@ public sealed class HouseAdNetwork : Behaviour
         ref HousePlacement slot = ref isBanner ? ref _banner : ref _rectangle;
         slot.Pending = null;
         if (!IsReachable) yield break;
-        var parent = EnsureCanvas().Object;
         slot.View = isBanner
-            ? HouseAdArt.BuildBanner(parent, slot.Position, slot.Size, NextPromo())
-            : HouseAdArt.BuildRectangle(parent, slot.Position, NextPromo());
+            ? HouseAdArt.BuildBanner(EnsureCanvas(ref _bannerCanvas, "HouseBanner", BannerSortOrder).Object, slot.Position, slot.Size, NextPromo())
+            : HouseAdArt.BuildRectangle(EnsureCanvas().Object, slot.Position, NextPromo());
     }
 
     private void Remove(ref HousePlacement slot)
@@ -201,12 +205,14 @@ public sealed class HouseAdNetwork : Behaviour
         return promo;
     }
 
-    private Canvas EnsureCanvas()
+    private Canvas EnsureCanvas() => EnsureCanvas(ref _canvas, "HouseAds", CanvasSortOrder);
+
+    private Canvas EnsureCanvas(ref Canvas? canvas, string name, int sortOrder)
     {
-        if (_canvas != null && Component.Exists(_canvas)) return _canvas;
-        _canvas = UiFactory.CreateCanvas(Scene, "HouseAds", CanvasSortOrder);
-        _canvas.Transform.SetParent(Transform, false);
-        return _canvas;
+        if (canvas != null && Component.Exists(canvas)) return canvas;
+        canvas = UiFactory.CreateCanvas(Scene, name, sortOrder);
+        canvas.Transform.SetParent(Transform, false);
+        return canvas;
     }
 
     private struct HousePlacement
