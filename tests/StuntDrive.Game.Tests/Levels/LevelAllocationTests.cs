@@ -28,6 +28,7 @@ public sealed class LevelAllocationTests
             using var game = new Engine.Core.Game(new GameOptions { DataDirectory = dir, Platform = new HeadlessPlatform(), RandomSeed = 7 });
             GameContext.Current = game;
             game.Log.Sink = (_, _) => { };
+            game.Preferences.SetInt("Help", 1); // the first level's help, read before: it would stop the run
             GameContent.Register(game);
             game.Scenes.Load(GameContent.StartScene(game, level, "Car1", null, null)!);
             int frame = 0;
