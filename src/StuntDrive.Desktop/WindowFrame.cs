@@ -19,9 +19,10 @@ internal sealed class WindowFrame : IDisposable
     private long _start, _allocatedAtStart, _uiTicks, _drawEnd;
     private FrameSample _sample;
 
-    public WindowFrame()
+    /// <param name="fontMetrics">The UI fonts' metrics if read ahead (<see cref="UiFonts.ReadMetrics"/>).</param>
+    public WindowFrame(UiFonts.LayoutMetrics? fontMetrics = null)
     {
-        _fonts = new UiFonts(UiFonts.DefaultDirectory);
+        _fonts = new UiFonts(UiFonts.DefaultDirectory, fontMetrics);
         _textures = new GpuTextureCache();
         Renderer = new Renderer(_textures, _fonts);
         _painter = new UiPainter(_fonts, _textures);

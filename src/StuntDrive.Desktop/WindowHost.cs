@@ -31,6 +31,8 @@ internal static class WindowHost
     public static int Run(HostOptions options, GameSettings settings)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // Work that needs no window goes to other threads while the window opens; the first frame takes it from there.
+        var fontMetrics = Task.Run(static () => UiFonts.ReadMetrics(UiFonts.DefaultDirectory));
         using var platform = new DesktopPlatform(options.Offline, settings.PackageIdentifier);
         // The game exists before the window: its kept quality choice decides whether the window is anti-aliased.
         using var game = new StuntDrive.Engine.Core.Game(new GameOptions
@@ -43,10 +45,15 @@ internal static class WindowHost
         GameContext.Current = game;
         GameSettings.Current = settings;
         platform.Warn = game.Log.Warning;
-        GameContent.Register(game);
-        SaveNotice.Install(game);
-        if (options.Debug) StuntDrive.Game.content.FinalScene.LevelRunDebugKeys.Install(game);
-        if (!OpenGameWindow(game, platform, Title, options.Quality))
+        using var audio = new DesktopAudio(game.Log);
+        bool antiAliased = WantsAntiAliasing(game, options.Quality);
+
+        // The content and the start scene are built on another thread meanwhile. Builders touch no window or GPU
+        // state, and this thread leaves the game alone until they are done.
+        var content = Task.Run(() => PrepareContent(game, options));
+        OpenWindow(Title, antiAliased);
+        string? scene = content.GetAwaiter().GetResult();
+        if (!Raylib.IsWindowReady() || !SettleWindow(game, platform, Title, antiAliased, options.Quality))
         {
             Console.Error.WriteLine("error: the window could not be opened (no OpenGL 3.3 driver?)");
             return 3;
@@ -59,7 +66,7 @@ internal static class WindowHost
 
         try
         {
-            return RunGame(options, game, platform);
+            return RunGame(options, game, platform, audio, fontMetrics.GetAwaiter().GetResult(), scene);
         }
         finally
         {
@@ -75,12 +82,26 @@ internal static class WindowHost
     /// <param name="forced">A quality level for this run only (<c>--quality</c>), over the automatic one.</param>
     public static bool OpenGameWindow(StuntDrive.Engine.Core.Game game, DesktopPlatform platform, string title, int? forced = null)
     {
+        bool antiAliased = WantsAntiAliasing(game, forced);
+        OpenWindow(title, antiAliased);
+        return Raylib.IsWindowReady() && SettleWindow(game, platform, title, antiAliased, forced);
+    }
+
+    /// <summary>Whether the window should open anti-aliased: the kept or forced level, else what the last start found.</summary>
+    private static bool WantsAntiAliasing(StuntDrive.Engine.Core.Game game, int? forced)
+    {
         int? chosen = forced ?? QualityLevels.Chosen(game);
         bool softwareBefore = game.Preferences.GetInt(SoftwareRendererKey) == 1;
-        bool antiAliased = chosen is int c ? c >= QualityLevels.High : !softwareBefore;
-        OpenWindow(title, antiAliased);
-        if (!Raylib.IsWindowReady()) return false;
+        return chosen is int c ? c >= QualityLevels.High : !softwareBefore;
+    }
 
+    /// <summary>
+    /// With the window open: keeps what kind of renderer it found, sets the starting quality, and opens the window
+    /// again without anti-aliasing when that quality is below the high level.
+    /// </summary>
+    private static bool SettleWindow(StuntDrive.Engine.Core.Game game, DesktopPlatform platform, string title, bool antiAliased, int? forced)
+    {
+        bool softwareBefore = game.Preferences.GetInt(SoftwareRendererKey) == 1;
         bool software = GlRenderer.IsSoftware(GlRenderer.Name());
         if (software != softwareBefore) game.Preferences.SetInt(SoftwareRendererKey, software ? 1 : 0);
         platform.SoftwareRenderer = software;
@@ -105,26 +126,35 @@ internal static class WindowHost
         DisplayProbe.ReleaseHeldConnection();
     }
 
-    private static int RunGame(HostOptions options, StuntDrive.Engine.Core.Game game, DesktopPlatform platform)
+    /// <summary>Registers the content and builds the start scene; null when the scene asked for does not exist.</summary>
+    private static string? PrepareContent(StuntDrive.Engine.Core.Game game, HostOptions options)
     {
+        GameContent.Register(game);
+        SaveNotice.Install(game);
+        if (options.Debug) StuntDrive.Game.content.FinalScene.LevelRunDebugKeys.Install(game);
         // A course with errors still opens: the errors show over the game until the file is mended.
         int? level = DesktopHost.StartLevel(game, options, out _);
         string scene = GameContent.StartScene(game, level, options.Vehicle, options.Scene, DefaultScene)!;
         if (!game.Scenes.Catalog.Contains(scene))
         {
             Console.Error.WriteLine($"error: no scene named '{scene}'");
-            return 2;
+            return null;
         }
+        game.Scenes.Load(scene);
+        return scene;
+    }
 
-        using var frame = new WindowFrame();
+    private static int RunGame(HostOptions options, StuntDrive.Engine.Core.Game game, DesktopPlatform platform, DesktopAudio audio,
+        UiFonts.LayoutMetrics fontMetrics, string? scene)
+    {
+        if (scene == null) return 2;
+        using var frame = new WindowFrame(fontMetrics);
         frame.Overlay.Visible = options.Overlay;
         var input = new DesktopInput();
-        using var audio = new DesktopAudio(game.Log);
         var shots = new ScreenshotSchedule(options.Screenshots);
         var window = new WindowModes(platform);
         if (options.Fullscreen) window.SetFullScreen(true);
 
-        game.Scenes.Load(scene);
         long frames = 0;
         bool first = true;
         while (!Raylib.WindowShouldClose() && !platform.QuitRequested)

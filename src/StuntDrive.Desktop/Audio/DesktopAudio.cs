@@ -21,27 +21,59 @@ internal sealed unsafe class DesktopAudio : IDisposable
     private readonly Dictionary<AudioSource, Voice> _voices = new(ReferenceEqualityComparer.Instance);
     private readonly List<AudioSource> _gone = new();
     private readonly short[] _scratch = new short[StreamBufferFrames];
-    private readonly bool _ready;
+    private readonly Log _log;
+    private Task<bool>? _opening;
+    private bool _ready;
     private long _frame;
     private float _masterVolume = -1f;
 
+    /// <summary>
+    /// Opens the audio device on another thread: the window and the first frame do not wait for the sound system
+    /// to answer. Frames before it has (<see cref="Update"/>) stay silent; <see cref="IsReady"/> and disposing wait
+    /// for it.
+    /// </summary>
     public DesktopAudio(Log log)
     {
-        Raylib.InitAudioDevice();
-        _ready = Raylib.IsAudioDeviceReady();
+        _log = log;
+        _opening = Task.Run(static () =>
+        {
+            Raylib.InitAudioDevice();
+            return (bool)Raylib.IsAudioDeviceReady();
+        });
+    }
+
+    public bool IsReady
+    {
+        get
+        {
+            Opened();
+            return _ready;
+        }
+    }
+
+    private void Opened()
+    {
+        if (_opening == null) return;
+        _ready = _opening.GetAwaiter().GetResult();
+        _opening = null;
         if (!_ready)
         {
-            log.Warning("audio: no output device could be opened; the game runs silent");
+            _log.Warning("audio: no output device could be opened; the game runs silent");
             return;
         }
         Raylib.SetAudioStreamBufferSizeDefault(StreamBufferFrames);
     }
 
-    public bool IsReady => _ready;
-
     /// <summary>Brings the voices in line with the sources and plays this frame's one-shots; call once per frame.</summary>
     public void Update(AudioSystem audio)
     {
+        // Frames do not wait for a slow sound system: until the device answers they play nothing, as without one.
+        if (_opening is { IsCompleted: false })
+        {
+            audio.ClearOneShots();
+            return;
+        }
+        Opened();
         if (!_ready)
         {
             audio.ClearOneShots();
@@ -86,6 +118,7 @@ internal sealed unsafe class DesktopAudio : IDisposable
 
     public void Dispose()
     {
+        Opened();
         if (!_ready) return;
         foreach (var v in _voices.Values) v.Release();
         _voices.Clear();

@@ -14,25 +14,38 @@ internal sealed unsafe class UiFonts : IDisposable
     private static readonly int[] Codepoints = BuildCodepoints();
 
     private const int MetricsSize = 128;
+    private const string RegularFile = "DejaVuSans.ttf";
+    private const string BoldFile = "DejaVuSans-Bold.ttf";
 
     private readonly string _regularPath;
     private readonly string _boldPath;
     private readonly Dictionary<int, Font> _regular = new();
     private readonly Dictionary<int, Font> _bold = new();
-    private readonly Metrics _regularMetrics;
-    private readonly Metrics _boldMetrics;
+    private readonly IGlyphMetrics _regularMetrics;
+    private readonly IGlyphMetrics _boldMetrics;
     private bool _warned;
 
-    public UiFonts(string fontDirectory)
+    /// <summary>Loads the fonts in <paramref name="fontDirectory"/>; needs the window.</summary>
+    /// <param name="metrics">The layout metrics <see cref="ReadMetrics"/> read of the same folder, if read ahead.</param>
+    public UiFonts(string fontDirectory, LayoutMetrics? metrics = null)
     {
-        _regularPath = Path.Combine(fontDirectory, "DejaVuSans.ttf");
-        _boldPath = Path.Combine(fontDirectory, "DejaVuSans-Bold.ttf");
-        _regularMetrics = new Metrics(Load(_regularPath, MetricsSize));
-        _boldMetrics = new Metrics(Load(_boldPath, MetricsSize));
+        _regularPath = Path.Combine(fontDirectory, RegularFile);
+        _boldPath = Path.Combine(fontDirectory, BoldFile);
+        metrics ??= ReadMetrics(fontDirectory);
+        _regularMetrics = metrics.Regular ?? new FontMetrics(Load(_regularPath, MetricsSize));
+        _boldMetrics = metrics.Bold ?? new FontMetrics(Load(_boldPath, MetricsSize));
     }
 
     /// <summary>The folder the fonts ship in, beside the executable.</summary>
     public static string DefaultDirectory => Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts");
+
+    /// <summary>
+    /// Reads both fonts' layout metrics from their files. Needs no window and touches no GPU state, so a host can
+    /// run it on another thread while the window opens; a font that cannot be read is left for the constructor
+    /// (which warns and falls back to raylib's built-in font).
+    /// </summary>
+    public static LayoutMetrics ReadMetrics(string fontDirectory) =>
+        new(TableMetrics.Read(Path.Combine(fontDirectory, RegularFile)), TableMetrics.Read(Path.Combine(fontDirectory, BoldFile)));
 
     public IGlyphMetrics MetricsFor(bool bold) => bold ? _boldMetrics : _regularMetrics;
 
@@ -62,8 +75,8 @@ internal sealed unsafe class UiFonts : IDisposable
     {
         foreach (var f in _regular.Values) Unload(f);
         foreach (var f in _bold.Values) Unload(f);
-        Unload(_regularMetrics.Font);
-        Unload(_boldMetrics.Font);
+        if (_regularMetrics is FontMetrics r) Unload(r.Font);
+        if (_boldMetrics is FontMetrics b) Unload(b.Font);
         _regular.Clear();
         _bold.Clear();
     }
@@ -114,12 +127,72 @@ internal sealed unsafe class UiFonts : IDisposable
         return cps.ToArray();
     }
 
-    /// <summary>Advances read from a large rasterisation, so layout does not depend on the drawn size.</summary>
-    private sealed class Metrics : IGlyphMetrics
+    /// <summary>Both fonts' layout metrics read ahead; null for a font whose file could not be read.</summary>
+    public sealed record LayoutMetrics(IGlyphMetrics? Regular, IGlyphMetrics? Bold);
+
+    /// <summary>
+    /// Advances of a rasterisation at the metrics size, kept as a table: only the glyph data is made (no atlas, no
+    /// texture), and a codepoint the font lacks takes the advance of '?' as raylib's glyph lookup does.
+    /// </summary>
+    private sealed class TableMetrics : IGlyphMetrics
+    {
+        private readonly Dictionary<int, float> _advances;
+        private readonly float _fallback;
+
+        private TableMetrics(Dictionary<int, float> advances, float fallback)
+        {
+            _advances = advances;
+            _fallback = fallback;
+        }
+
+        public float Advance(int codepoint) => _advances.TryGetValue(codepoint, out float a) ? a : _fallback;
+
+        public static TableMetrics? Read(string path)
+        {
+            byte[] data;
+            try
+            {
+                data = File.ReadAllBytes(path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return null;
+            }
+            GlyphInfo* glyphs;
+            fixed (byte* bytes = data)
+            fixed (int* cps = Codepoints)
+            {
+                glyphs = Raylib.LoadFontData(bytes, data.Length, MetricsSize, cps, Codepoints.Length, FontType.Default);
+            }
+            if (glyphs == null) return null;
+            try
+            {
+                var advances = new Dictionary<int, float>(Codepoints.Length);
+                float first = 0f, question = float.NaN;
+                for (int i = 0; i < Codepoints.Length; i++)
+                {
+                    GlyphInfo g = glyphs[i];
+                    // The atlas cell is as wide as the glyph's image: the width a zero advance falls back to.
+                    float a = (float)(g.AdvanceX != 0 ? g.AdvanceX : g.Image.Width) / MetricsSize;
+                    advances.TryAdd(g.Value, a);
+                    if (i == 0) first = a;
+                    if (g.Value == '?') question = a;
+                }
+                return new TableMetrics(advances, float.IsNaN(question) ? first : question);
+            }
+            finally
+            {
+                Raylib.UnloadFontData(glyphs, Codepoints.Length);
+            }
+        }
+    }
+
+    /// <summary>Advances read from a loaded font (raylib's built-in one when a file could not be read).</summary>
+    private sealed class FontMetrics : IGlyphMetrics
     {
         private readonly Dictionary<int, float> _advances = new();
 
-        public Metrics(Font font) => Font = font;
+        public FontMetrics(Font font) => Font = font;
 
         public Font Font { get; }
 

@@ -33,16 +33,21 @@ public sealed class NotificationHandler : Behaviour
         if (prefs.GetInt(StopnotificationKey, 0) == 1) prefs.SetInt(NotificationtimerindexKey, 0);
 
         Service.DeliverDue();
-        Service.CancelAll();
-        int first = prefs.GetInt(NotificationtimerindexKey, 0);
-        for (int i = 0; i < Allnotificaiontexts.Length; i++)
+        // The old series goes and the new one comes in one write of the file (each write waits for the disk), not
+        // one per reminder: this runs in the first frame of every launch.
+        using (Service.Batch())
         {
-            int e = first + i;
-            Notificationindexvalue = e;
-            if (e < 0 || e >= Allnotificaiontexts.Length || e >= AllTimervalueinhrs.Length) continue;
-            Timervalueinhrs = AllTimervalueinhrs[e];
-            content = Allnotificaiontexts[e];
-            SetNotifications("");
+            Service.CancelAll();
+            int first = prefs.GetInt(NotificationtimerindexKey, 0);
+            for (int i = 0; i < Allnotificaiontexts.Length; i++)
+            {
+                int e = first + i;
+                Notificationindexvalue = e;
+                if (e < 0 || e >= Allnotificaiontexts.Length || e >= AllTimervalueinhrs.Length) continue;
+                Timervalueinhrs = AllTimervalueinhrs[e];
+                content = Allnotificaiontexts[e];
+                SetNotifications("");
+            }
         }
     }
 

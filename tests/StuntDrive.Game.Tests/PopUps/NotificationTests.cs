@@ -90,6 +90,29 @@ public sealed class NotificationTests
         Assert.Equal(Start.AddHours(72 * (5 - expected + 1)), pending[0].Due);
     }
 
+    [Fact]
+    public void ABatch_WritesTheFileOnceAtItsEnd_AndOnlyIfSomethingChanged()
+    {
+        using var t = new TestHost();
+        Launch(t, Texts(3), Start);
+        string path = Path.Combine(t.Directory, LocalNotificationService.FileName);
+        var service = new LocalNotificationService(t.Directory, (_, _) => true, clock: () => Start);
+        var onDisk = () => new LocalNotificationService(t.Directory, (_, _) => true).Pending;
+        using (service.Batch())
+        {
+            service.CancelAll();
+            using (service.Batch()) Assert.True(service.Schedule(new NotificationRequest { Message = "m", Delay = TimeSpan.FromHours(1) }));
+            Assert.Single(service.Pending);
+            Assert.Equal(3, onDisk().Count); // the inner batch's end is not the outer one's
+        }
+        Assert.Equal("m", Assert.Single(onDisk()).Request.Message);
+
+        var written = File.GetLastWriteTimeUtc(path);
+        File.SetLastWriteTimeUtc(path, written.AddHours(-1));
+        using (service.Batch()) Assert.Single(service.Pending);
+        Assert.Equal(written.AddHours(-1), File.GetLastWriteTimeUtc(path));
+    }
+
     [Theory]
     [InlineData("{ torn")]
     [InlineData("")]

@@ -225,6 +225,38 @@ public sealed class AppStartTests
         Assert.Equal(["https://127.0.0.1/privacy", "https://127.0.0.1/yt"], rig.Platform.OpenedUrls);
     }
 
+    // The item stage's vehicles are whole vehicle builds: none may hold up the loading screen's first frame.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ItemStageModels_WaitPastTheFirstFrame_ThenComeOneAFrame_OrAllWhenTheStageShowsFirst(bool showEarly)
+    {
+        using var rig = new LaunchRig();
+        var items = WatchToUnlockPopUp.instance!.AllUpgrades;
+        var stage = rig.Manager.Upgrades_N_Camera!;
+        Assert.Equal(content.Rewards.RewardPopUps.UnlockableBikes.Length, items.Length);
+        Assert.All(items, Assert.Null);
+
+        rig.Host.Step();
+        Assert.NotNull(items[0]);
+        Assert.Null(items[1]);
+        if (showEarly) stage.SetActive(true);
+        else rig.Host.Step(items.Length);
+
+        for (int i = 0; i < items.Length; i++)
+        {
+            string template = content.Rewards.RewardPopUps.UnlockableBikes[i];
+            Assert.EndsWith("_" + template, items[i]!.Name);
+            Assert.False(items[i]!.ActiveSelf);
+            Assert.Same(stage, items[i]!.Transform.Parent!.Parent!.Object);
+            var parts = new List<Engine.Rendering.MeshRenderer>();
+            items[i]!.GetComponentsInChildren(parts, includeInactive: true);
+            Assert.NotEmpty(parts);
+        }
+        rig.Host.Step();
+        Assert.Null(rig.Manager.Object.GetComponent<content.Rewards.ItemModelsLoader>());
+    }
+
     /// <summary>What the loading scene's configuration reader does once it has applied a configuration.</summary>
     private static void ConfigurationArrives()
     {

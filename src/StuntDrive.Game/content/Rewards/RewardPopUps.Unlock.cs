@@ -24,6 +24,7 @@ public static partial class RewardPopUps
     /// <summary>
     /// The item camera object (the application controller's <c>Upgrades_N_Camera</c>): a small lit showroom with its
     /// camera, holding one turning model per unlockable motorbike. Switched off until the pop-up shows an item.
+    /// <paramref name="items"/> is filled as the models are built (see <see cref="ItemStage.BuildModels"/>).
     /// </summary>
     public static SceneObject BuildItemStage(SceneObject owner, out SceneObject[] items)
     {
@@ -60,15 +61,14 @@ public static partial class RewardPopUps
         Props.Drawn(stage, "Backdrop", MeshFactory.Box(new Vector3(24f, 10f, 0.3f)), new Material(Color.FromHex("#150D2B")) { Name = "StageBackdrop" }, new Vector3(0f, 4f, -5f), isStatic: false);
 
         var row = stage.CreateChild("Items");
+        // The models (a whole vehicle built and copied each) come on the frames after this one, or at once when the
+        // stage is shown first: the loading screen's first frame waits for none of them.
         items = new SceneObject[UnlockableBikes.Length];
-        for (int i = 0; i < UnlockableBikes.Length; i++)
-        {
-            int garage = VehicleRoster.IndexOf(UnlockableBikes[i]);
-            var model = GarageModels.Build(owner.Scene, row, garage, VehicleRoster.All[garage], 0f);
-            model.Root.Transform.LocalPosition = Vector3.Zero;
-            items[i] = model.Root;
-        }
-        stage.AddComponent<ItemStage>();
+        var garage = new int[UnlockableBikes.Length];
+        for (int i = 0; i < UnlockableBikes.Length; i++) garage[i] = VehicleRoster.IndexOf(UnlockableBikes[i]);
+        var itemStage = stage.AddComponent<ItemStage>();
+        itemStage.PlanModels(row, items, garage);
+        owner.AddComponent<ItemModelsLoader>(l => l.Stage = itemStage);
         stage.SetActive(false);
         return stage;
     }

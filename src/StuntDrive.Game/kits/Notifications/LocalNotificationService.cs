@@ -25,6 +25,8 @@ public sealed class LocalNotificationService
     private readonly Action<string> _warn;
     private readonly Func<DateTimeOffset> _clock;
     private List<PendingNotification>? _pending;
+    private int _batches;
+    private bool _unsaved;
 
     /// <param name="dataDirectory">Where the pending file lives.</param>
     /// <param name="show">Shows one notification now (title, message); false when the desktop has no service for it.</param>
@@ -69,6 +71,17 @@ public sealed class LocalNotificationService
         if (pending.Count == 0 && !File.Exists(_path)) return;
         pending.Clear();
         Save();
+    }
+
+    /// <summary>
+    /// Holds the file back until the result is disposed, then writes it once if anything changed: a series replaced
+    /// in a batch is one write, not one per notification. Inside a batch a change reports success once it is in the
+    /// series; a failure of the closing write is warned about.
+    /// </summary>
+    public IDisposable Batch()
+    {
+        _batches++;
+        return new BatchEnd(this);
     }
 
     /// <summary>Adds <paramref name="request"/>, due its delay from now; false when it could not be kept.</summary>
@@ -118,10 +131,29 @@ public sealed class LocalNotificationService
 
     private bool Save()
     {
+        if (_batches > 0)
+        {
+            _unsaved = true;
+            return true;
+        }
         byte[] bytes = JsonSerializer.SerializeToUtf8Bytes(new PendingFile(Version, _pending ?? new()), PendingJsonContext.Default.PendingFile);
         string? problem = Engine.Storage.SafeWrite.AllBytes(_path, bytes);
         if (problem == null) return true;
         _warn($"Notifications: could not write {_path}: {problem}");
         return false;
+    }
+
+    private sealed class BatchEnd(LocalNotificationService service) : IDisposable
+    {
+        private bool _done;
+
+        public void Dispose()
+        {
+            if (_done) return;
+            _done = true;
+            if (--service._batches > 0 || !service._unsaved) return;
+            service._unsaved = false;
+            service.Save();
+        }
     }
 }
