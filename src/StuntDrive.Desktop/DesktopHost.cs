@@ -87,10 +87,13 @@ internal static class DesktopHost
 
     /// <summary>
     /// Writes what is still unsaved and says whether the progress is on disk; a run whose last save failed must not
-    /// end as a success.
+    /// end as a success. Files still queued (a ghost just kept) are waited for, at most <paramref name="writesWait"/>
+    /// (<see cref="WriteQueue.ShutdownWait"/> by default); their failures are logged as during the run.
     /// </summary>
-    internal static int FinalSave(StuntDrive.Engine.Core.Game game, int status)
+    internal static int FinalSave(StuntDrive.Engine.Core.Game game, int status, TimeSpan? writesWait = null)
     {
+        var writes = game.FindSystem<WriteQueue>();
+        if (writes != null && !writes.Drain(writesWait ?? WriteQueue.ShutdownWait)) writes.GiveUp();
         game.Preferences.Flush();
         if (game.Preferences.SaveProblem == null) return status;
         Console.Error.WriteLine($"error: progress could not be saved: {game.Preferences.SaveProblem}");

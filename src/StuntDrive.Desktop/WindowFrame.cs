@@ -53,13 +53,18 @@ internal sealed class WindowFrame : IDisposable
     {
         Renderer.QualityLevel = quality;
         Overlay.HandleKey();
+        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        long prepareStart = Stopwatch.GetTimestamp();
+        // The UI first finds what its panels hide, so the 3D view can leave that out.
+        _painter.Prepare(game, width, height);
+        long prepareTicks = Stopwatch.GetTimestamp() - prepareStart;
         Raylib.BeginDrawing();
-        Renderer.Draw(game, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Renderer.Draw(game, width, height, _painter.Hidden);
         long uiStart = Stopwatch.GetTimestamp();
         _painter.Paint(game);
         Overlay.Draw(History, quality);
         _drawEnd = Stopwatch.GetTimestamp();
-        _uiTicks = _drawEnd - uiStart;
+        _uiTicks = _drawEnd - uiStart + prepareTicks;
         _sample.Shadow = FrameProfile.Milliseconds(Renderer.ShadowTicks);
         _sample.Main = FrameProfile.Milliseconds(Renderer.MainTicks);
         _sample.Ui = FrameProfile.Milliseconds(_uiTicks);

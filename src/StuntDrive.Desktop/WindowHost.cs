@@ -77,7 +77,9 @@ internal static class WindowHost
     /// <summary>
     /// Opens the game's window, finds out whether it draws in software and sets the starting quality from that (or
     /// from the player's kept choice). Anti-aliasing is fixed when a window opens: the high level asks for it, and a
-    /// first start that finds a software renderer opens the window once more without it.
+    /// first start, which does not know the renderer yet, opens without it and opens once more with it when the
+    /// renderer proves to be hardware (raylib keeps a window's flags for the next one, so the window can gain
+    /// anti-aliasing on a second opening but never lose it).
     /// </summary>
     /// <param name="forced">A quality level for this run only (<c>--quality</c>), over the automatic one.</param>
     public static bool OpenGameWindow(StuntDrive.Engine.Core.Game game, DesktopPlatform platform, string title, int? forced = null)
@@ -91,31 +93,41 @@ internal static class WindowHost
     private static bool WantsAntiAliasing(StuntDrive.Engine.Core.Game game, int? forced)
     {
         int? chosen = forced ?? QualityLevels.Chosen(game);
-        bool softwareBefore = game.Preferences.GetInt(SoftwareRendererKey) == 1;
-        return chosen is int c ? c >= QualityLevels.High : !softwareBefore;
+        bool? softwareBefore = game.Preferences.HasKey(SoftwareRendererKey) ? game.Preferences.GetInt(SoftwareRendererKey) == 1 : null;
+        return OpensAntiAliased(chosen, softwareBefore);
     }
 
     /// <summary>
     /// With the window open: keeps what kind of renderer it found, sets the starting quality, and opens the window
-    /// again without anti-aliasing when that quality is below the high level.
+    /// again with anti-aliasing when a window opened without it proves to hold the high level.
     /// </summary>
     private static bool SettleWindow(StuntDrive.Engine.Core.Game game, DesktopPlatform platform, string title, bool antiAliased, int? forced)
     {
-        bool softwareBefore = game.Preferences.GetInt(SoftwareRendererKey) == 1;
         bool software = GlRenderer.IsSoftware(GlRenderer.Name());
-        if (software != softwareBefore) game.Preferences.SetInt(SoftwareRendererKey, software ? 1 : 0);
+        // Kept on every first finding too: an unknown renderer opens its window without anti-aliasing.
+        if (!game.Preferences.HasKey(SoftwareRendererKey) || (game.Preferences.GetInt(SoftwareRendererKey) == 1) != software)
+        {
+            game.Preferences.SetInt(SoftwareRendererKey, software ? 1 : 0);
+        }
         platform.SoftwareRenderer = software;
         platform.QualityLevel = forced ?? QualityLevels.Automatic(game, QualityLevels.High);
-        if (antiAliased && platform.QualityLevel < QualityLevels.High)
+        if (!antiAliased && platform.QualityLevel >= QualityLevels.High)
         {
             // Hold a display connection across the swap: an X server left without clients resets itself, and a
             // window opened during the reset fails.
             if (!DisplayProbe.CanOpenWindow(out _)) return false;
             Raylib.CloseWindow();
-            OpenWindow(title, antiAliased: false);
+            OpenWindow(title, antiAliased: true);
         }
         return Raylib.IsWindowReady();
     }
+
+    /// <summary>
+    /// Whether the first window asks for anti-aliasing: as the kept quality choice says, else only on a renderer
+    /// known from an earlier start to be hardware (<paramref name="softwareBefore"/> null: not known yet).
+    /// </summary>
+    internal static bool OpensAntiAliased(int? chosen, bool? softwareBefore) =>
+        chosen is int c ? c >= QualityLevels.High : softwareBefore == false;
 
     private static void OpenWindow(string title, bool antiAliased)
     {

@@ -84,6 +84,21 @@ public sealed class RunGuardTests : IDisposable
     }
 
     [Fact]
+    public async Task HeadlessRun_WhoseGhostCannotBeWritten_SaysSo_AndKeepsTheProgress()
+    {
+        string blocked = Path.Combine(_dir, "ghosts");
+        File.WriteAllText(blocked, "a file where the ghosts folder goes");
+
+        var (code, output, err) = await GameProcess.RunAsync(Level1(_dir));
+
+        Assert.Contains("\"outcome\":\"complete\"", output, StringComparison.Ordinal);
+        // The ghost is an extra: its loss is a warning, as it was when it was written during the frame.
+        Assert.True(code == 0, err);
+        Assert.Contains("warning: Ghost: cannot write " + Path.Combine(blocked, "level01-car.ghost"), err, StringComparison.Ordinal);
+        Assert.True(new Preferences(_dir, _ => { }).GetInt("Levelsunlocked") >= 2, err);
+    }
+
+    [Fact]
     public async Task HomeThatDoesNotExist_AsksForADataDirectory_InsteadOfSavingUnderTheCurrentOne()
     {
         if (!OperatingSystem.IsLinux()) return;

@@ -10,6 +10,7 @@ internal sealed partial class Renderer
     {
         _opaqueCount = _transparentCount = _casterCount = 0;
         for (int i = 0; i < _groupList.Count; i++) _groupList[i].Reset();
+        if (_blobsThisFrame) _blobShadows.Begin(_frame);
 
         foreach (var r in registry.Renderers)
         {
@@ -19,7 +20,10 @@ internal sealed partial class Renderer
                 GroupFor(r.Mesh, r.Material).Members.Add(r);
                 continue;
             }
-            AddSingle(r, PoseFor(r));
+            Matrix4x4 model = PoseFor(r);
+            // Before culling: an owner just off screen can still darken the ground in view.
+            if (_blobsThisFrame && !r.IsStatic && !r.Material.Transparent) _blobShadows.Add(r, model);
+            AddSingle(r, model);
         }
 
         for (int g = 0; g < _groupList.Count; g++)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using StuntDrive.Engine.Rendering;
+using StuntDrive.Engine.UI;
 
 namespace StuntDrive.Desktop.Rendering;
 
@@ -52,15 +53,17 @@ internal sealed unsafe partial class Renderer
         Raylib.EndTextureMode();
     }
 
-    private void MainPass(RenderRegistry registry)
+    private void MainPass(RenderRegistry registry, UiRect? hidden, int targetWidth, int targetHeight)
     {
         Raylib.BeginMode3D(_camera3D);
+        if (hidden is UiRect h) FillHiddenDepth(h, targetWidth, targetHeight);
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(_projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(_view));
         // The view's mirror turns every triangle round on screen: the faces to drop are OpenGL's "front" ones.
         Rlgl.SetCullFace(CullFront);
 
         if (_shadowsThisFrame) _shadowMap!.Bind();
+        ChooseLitPrograms(_shadowsThisFrame);
         _lit.SetFrame(_lighting, ShadowMap.TextureSlot);
         _litInstanced.SetFrame(_lighting, ShadowMap.TextureSlot);
 
@@ -71,6 +74,7 @@ internal sealed unsafe partial class Renderer
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
+        if (_blobsThisFrame) _blobShadows.Draw();
         _trails.Draw(registry.Trails);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
@@ -88,6 +92,30 @@ internal sealed unsafe partial class Renderer
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullBack);
         Raylib.EndMode3D();
+    }
+
+    /// <summary>
+    /// Sets the hidden part of the target to the nearest depth, so the depth test throws away every 3D pixel there
+    /// before it is shaded. Its colour is never seen: the UI covers it.
+    /// </summary>
+    private static void FillHiddenDepth(UiRect hidden, int targetWidth, int targetHeight)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.DisableBackfaceCulling();
+        // Straight to clip space, z = -1: the near plane. The target's top row is clip y = +1.
+        float x0 = hidden.X / targetWidth * 2f - 1f, x1 = (hidden.X + hidden.Width) / targetWidth * 2f - 1f;
+        float y0 = 1f - hidden.Y / targetHeight * 2f, y1 = 1f - (hidden.Y + hidden.Height) / targetHeight * 2f;
+        RlBatch.Begin(DrawMode.Quads, Rlgl.GetTextureIdDefault());
+        Rlgl.Color4ub(0, 0, 0, 255);
+        Rlgl.Vertex3f(x0, y0, -1f);
+        Rlgl.Vertex3f(x0, y1, -1f);
+        Rlgl.Vertex3f(x1, y1, -1f);
+        Rlgl.Vertex3f(x1, y0, -1f);
+        RlBatch.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
     }
 
     private void DrawSingle(ref DrawItem item)

@@ -3,6 +3,7 @@ using Raylib_cs;
 using StuntDrive.Engine.Core;
 using StuntDrive.Engine.Physics;
 using StuntDrive.Engine.Rendering;
+using StuntDrive.Engine.UI;
 using EngineCamera = StuntDrive.Engine.Rendering.Camera;
 using EngineGame = StuntDrive.Engine.Core.Game;
 using Material = StuntDrive.Engine.Rendering.Material;
@@ -23,13 +24,15 @@ internal sealed partial class Renderer : IDisposable
 
     private readonly GpuMeshCache _meshes = new();
     private readonly GpuTextureCache _textures;
-    private readonly LitShader _lit;
-    private readonly LitShader _litInstanced;
+    // Lit programs with and without the shadow lookup, each compiled when first drawn with.
+    private readonly LitShader?[] _litPrograms = new LitShader?[4];
+    private LitShader _lit = null!, _litInstanced = null!;
     private readonly Shader _sky;
     private readonly int _skyInvViewProj, _skyViewPos, _skyResolution, _skyZenith, _skyHorizon, _skyBelow, _skySunDirection, _skySunColor;
     private readonly BillboardDrawer _billboards;
     private readonly LabelTextures _labels;
     private readonly TrailDrawer _trails = new();
+    private readonly BlobShadows _blobShadows = new();
     private readonly Dictionary<(Mesh, Material), InstanceGroup> _groups = new();
     private readonly List<InstanceGroup> _groupList = new();
     private readonly List<Light> _pointLights = new();
@@ -49,15 +52,13 @@ internal sealed partial class Renderer : IDisposable
     private Matrix4x4 _view, _projection, _lightView, _lightProjection;
     private Frustum _frustum, _lightFrustum;
     private Vector3 _eye, _forward;
-    private bool _shadowsThisFrame;
+    private bool _shadowsThisFrame, _blobsThisFrame;
     private SceneLighting _lighting;
     private Camera3D _camera3D;
 
     public Renderer(GpuTextureCache textures, UiFonts fonts)
     {
         _textures = textures;
-        _lit = new LitShader(Shaders.LitVertex, Shaders.LitFragment, instanced: false);
-        _litInstanced = new LitShader(Shaders.LitInstancedVertex, Shaders.LitFragment, instanced: true);
         _sky = Raylib.LoadShaderFromMemory(Shaders.SkyVertex, Shaders.SkyFragment);
         if (!Raylib.IsShaderValid(_sky)) throw new InvalidOperationException("The sky shader did not compile (see the log above).");
         _skyInvViewProj = Raylib.GetShaderLocation(_sky, "invViewProj");
@@ -105,7 +106,8 @@ internal sealed partial class Renderer : IDisposable
     }
 
     /// <summary>Draws the frame's 3D view into the current framebuffer (call between BeginDrawing and the UI).</summary>
-    public void Draw(EngineGame game, int screenWidth, int screenHeight)
+    /// <param name="hidden">Window pixels the UI will paint over opaquely, left undrawn (null: none).</param>
+    public void Draw(EngineGame game, int screenWidth, int screenHeight, UiRect? hidden = null)
     {
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
         _frame++;
@@ -122,6 +124,7 @@ internal sealed partial class Renderer : IDisposable
 
         SetUpView(camera, registry, screenWidth / (float)screenHeight);
         Collect(registry);
+        if (_blobsThisFrame) _blobShadows.Resolve(game);
         _labels.Prepare(registry, _frame);
         if (_shadowsThisFrame)
         {
@@ -142,14 +145,11 @@ internal sealed partial class Renderer : IDisposable
         }
         Raylib.ClearBackground(ColorConvert.ToRaylib(new EngineColor(_lighting.FogColor.X, _lighting.FogColor.Y, _lighting.FogColor.Z)));
         DrawSky(camera, viewWidth, viewHeight);
-        MainPass(registry);
+        MainPass(registry, HiddenInView(hidden, scaled), viewWidth, viewHeight);
         if (scaled)
         {
             Raylib.EndTextureMode();
-            var source = new Raylib_cs.Rectangle(0, 0, viewWidth, -viewHeight); // render textures are stored upside down
-            var target = new Raylib_cs.Rectangle(0, 0, screenWidth, screenHeight);
-            Raylib.DrawTexturePro(_lowTarget!.Value.Texture, source, target, Vector2.Zero, 0f, Raylib_cs.Color.White);
-            DrawCalls++;
+            DrawStretched(_lowTarget!.Value.Texture, screenWidth, screenHeight, hidden);
         }
 
         if ((_frame & 255) == 0)
@@ -165,12 +165,54 @@ internal sealed partial class Renderer : IDisposable
     {
         if (_lowTarget is RenderTexture2D low) Raylib.UnloadRenderTexture(low);
         _shadowMap?.Dispose();
-        _lit.Dispose();
-        _litInstanced.Dispose();
+        foreach (var program in _litPrograms) program?.Dispose();
         Raylib.UnloadShader(_sky);
         _billboards.Dispose();
+        _blobShadows.Dispose();
         _labels.Dispose();
         _meshes.Dispose();
+    }
+
+    /// <summary>The window part the UI hides, in the 3D view's own pixels (null: none left).</summary>
+    private static UiRect? HiddenInView(UiRect? hidden, bool scaled)
+    {
+        if (hidden is not UiRect h || !scaled) return hidden;
+        const float s = LowResolutionScale;
+        // Two view pixels clear of the edge: the stretch blends each window pixel from the view pixels around it.
+        UiRect inView = UiCover.Interior(new UiRect(h.X * s, h.Y * s, h.Width * s, h.Height * s), 0f, margin: 2f);
+        return inView.Width > 0f ? inView : null;
+    }
+
+    /// <summary>
+    /// Stretches the low level's view over the window, leaving out what the UI hides: bands around it, each mapped
+    /// as the whole picture would be, so their pixels match the one stretch exactly.
+    /// </summary>
+    private void DrawStretched(Texture2D view, int screenWidth, int screenHeight, UiRect? hidden)
+    {
+        var window = new UiRect(0f, 0f, screenWidth, screenHeight);
+        Span<UiRect> parts = stackalloc UiRect[4];
+        int n = 1;
+        parts[0] = window;
+        if (hidden is UiRect h) n = UiCover.Around(window, h, parts);
+        RlBatch.Begin(DrawMode.Quads, view.Id);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        for (int i = 0; i < n; i++)
+        {
+            UiRect p = parts[i];
+            float x0 = p.X, x1 = p.X + p.Width, y0 = p.Y, y1 = p.Y + p.Height;
+            // Render textures are stored upside down: the window's top row is the texture's last.
+            float u0 = x0 / screenWidth, u1 = x1 / screenWidth, v0 = 1f - y0 / screenHeight, v1 = 1f - y1 / screenHeight;
+            Rlgl.TexCoord2f(u0, v0);
+            Rlgl.Vertex2f(x0, y0);
+            Rlgl.TexCoord2f(u0, v1);
+            Rlgl.Vertex2f(x0, y1);
+            Rlgl.TexCoord2f(u1, v1);
+            Rlgl.Vertex2f(x1, y1);
+            Rlgl.TexCoord2f(u1, v0);
+            Rlgl.Vertex2f(x1, y0);
+        }
+        RlBatch.End();
+        DrawCalls++;
     }
 
     private RenderTexture2D LowTarget(int width, int height)
@@ -181,6 +223,20 @@ internal sealed partial class Renderer : IDisposable
         Raylib.SetTextureFilter(made.Texture, TextureFilter.Bilinear);
         _lowTarget = made;
         return made;
+    }
+
+    /// <summary>Points <see cref="_lit"/> and <see cref="_litInstanced"/> at the programs for this frame's shadows.</summary>
+    private void ChooseLitPrograms(bool shadows)
+    {
+        _lit = LitProgram(shadows, instanced: false);
+        _litInstanced = LitProgram(shadows, instanced: true);
+    }
+
+    private LitShader LitProgram(bool shadows, bool instanced)
+    {
+        int slot = (shadows ? 2 : 0) + (instanced ? 1 : 0);
+        return _litPrograms[slot] ??= new LitShader(
+            instanced ? Shaders.LitInstancedVertex : Shaders.LitVertex, Shaders.LitFragmentFor(shadows), instanced);
     }
 
     /// <summary>
@@ -259,7 +315,10 @@ internal sealed partial class Renderer : IDisposable
             _lighting.Points.Ranges[i] = light.Range;
         }
 
-        _shadowsThisFrame = QualityLevel >= 1 && sun != null && sun.CastShadows && sun.Intensity > 0f;
+        bool sunShadows = sun != null && sun.CastShadows && sun.Intensity > 0f;
+        _shadowsThisFrame = QualityLevel >= 1 && sunShadows;
+        // Without a shadow map, soft patches keep vehicles and walkers on the ground.
+        _blobsThisFrame = !_shadowsThisFrame && sunShadows;
         _lighting.Shadows = _shadowsThisFrame;
         if (_shadowsThisFrame)
         {

@@ -124,8 +124,16 @@ internal static class Shaders
         }
         """;
 
-    /// <summary>Fragment stage shared by the plain and instanced lit shaders.</summary>
-    public const string LitFragment =
+    /// <summary>
+    /// The lit fragment stage, with the shadow-map lookup compiled in or left out. A software rasteriser runs a
+    /// branch on a per-pixel condition for every pixel, so switching the lookup off by uniform still paid its 16
+    /// fetches a pixel when no map was drawn.
+    /// </summary>
+    public static string LitFragmentFor(bool shadows) =>
+        shadows ? LitFragment.Replace("#version 330\n", "#version 330\n#define SHADOWS\n", StringComparison.Ordinal) : LitFragment;
+
+    /// <summary>Fragment stage shared by the plain and instanced lit shaders (SHADOWS defined: with the sun's shadow map).</summary>
+    private const string LitFragment =
         """
         #version 330
         in vec3 fragPosition;
@@ -164,6 +172,7 @@ internal static class Shaders
 
         out vec4 finalColor;
 
+        #ifdef SHADOWS
         float sunVisibility(float facing)
         {
             vec3 p = fragLightPos.xyz / fragLightPos.w * 0.5 + 0.5;
@@ -204,6 +213,7 @@ internal static class Shaders
 
             return sum / 9.0;
         }
+        #endif
 
         void main()
         {
@@ -220,7 +230,11 @@ internal static class Shaders
 
             vec3 toSun = normalize(-sunDirection);
             float facing = max(dot(n, toSun), 0.0);
+            #ifdef SHADOWS
             float visible = (shadowsEnabled != 0 && facing > 0.0) ? sunVisibility(facing) : 1.0;
+            #else
+            const float visible = 1.0;
+            #endif
 
             vec3 ambient = mix(groundColor, skyColor, n.y * 0.5 + 0.5);
             vec3 light = ambient + sunColor * (sunIntensity * facing * visible);

@@ -1,3 +1,4 @@
+using StuntDrive.Engine.Storage;
 using StuntDrive.Game.content.Play;
 using StuntDrive.Game.Tests.LevelRun;
 
@@ -30,6 +31,10 @@ public sealed class RecordsRunTests
             // 100 frames of 1/60 s are 83 physics steps of 0.02 s (give or take the first frame).
             Assert.InRange(steps, 82, 85);
 
+            // The disk holds the ghost's write until the checks of the run in flight are done.
+            var writes = run.T.Game.FindSystem<WriteQueue>()!;
+            using var disk = new ManualResetEventSlim(false);
+            writes.WriteFile = (path, data) => disk.Wait(TimeSpan.FromSeconds(20)) ? SafeWrite.AllBytes(path, data) : "held too long";
             run.Ui.CollectedStars = 2;
             run.Ui.Showlevelcomplte();
             var panel = run.T.Host.FindComponent<RecordsPanel>()!;
@@ -40,9 +45,21 @@ public sealed class RecordsRunTests
             run.Run(1f);
             Assert.Equal(steps, clock.Steps); // the clock stopped with the page
 
-            kept = GhostStore.Load(run.T.Game.DataDirectory, 17, LevelRecords.Car, out string? problem)!;
+            // Not on disk yet, but a ghost to anyone who asks, so a quick restart races against it.
+            string ghostPath = GhostStore.PathFor(run.T.Game.DataDirectory, 17, LevelRecords.Car);
+            Assert.False(File.Exists(ghostPath));
+            Assert.True(GhostStore.Exists(run.T.Game.DataDirectory, 17, LevelRecords.Car, writes));
+            var queued = GhostStore.Load(run.T.Game.DataDirectory, 17, LevelRecords.Car, writes, out string? problem);
+            Assert.Null(problem);
+            Assert.Equal(steps, queued!.Poses.Length);
+
+            disk.Set();
+            Assert.True(writes.Drain(TimeSpan.FromSeconds(20)));
+            Assert.Contains(run.Lines, l => l.StartsWith("Ghost: kept the run of level 17 (Car), " + steps + " steps", StringComparison.Ordinal));
+            kept = GhostStore.Load(run.T.Game.DataDirectory, 17, LevelRecords.Car, out problem)!;
             Assert.Null(problem);
             Assert.Equal(steps, kept.Poses.Length);
+            Assert.Equal(queued.Poses, kept.Poses);
             // Copy the data directory before the host deletes it, for the next run.
             dir = Path.Combine(Path.GetTempPath(), "sd-ghost-" + Guid.NewGuid().ToString("N"));
             CopyDirectory(run.T.Game.DataDirectory, dir);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using StuntDrive.Engine.Core;
 using StuntDrive.Engine.Rendering;
+using StuntDrive.Engine.Storage;
 using StuntDrive.Game.gameplay;
 using StuntDrive.Game.menus;
 
@@ -34,7 +35,8 @@ public sealed class GhostPlayer : Behaviour
         if (record == null) return;
         int level = Levelselection.Currentlevel;
         string kind = LevelRecords.KindOf(Instantiateplayervehilce.Selectedvehiclename);
-        _run = GhostStore.Load(Game.DataDirectory, level, kind, out string? problem);
+        // A run just kept may still be on its way to the disk: the queue serves it until it is there.
+        _run = GhostStore.Load(Game.DataDirectory, level, kind, Game.FindSystem<WriteQueue>(), out string? problem);
         if (problem != null) Log.Warning("Ghost ignored: " + problem);
         if (_run == null) return;
         _ghost = BuildLook(record.Object, Opacity);

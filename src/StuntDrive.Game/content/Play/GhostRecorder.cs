@@ -1,4 +1,5 @@
 using StuntDrive.Engine.Core;
+using StuntDrive.Engine.Storage;
 using StuntDrive.Game.gameplay;
 
 namespace StuntDrive.Game.content.Play;
@@ -10,6 +11,7 @@ namespace StuntDrive.Game.content.Play;
 public sealed class GhostRecorder : Behaviour
 {
     private GhostPose[] _poses = new GhostPose[50 * 240];
+    private WriteQueue? _writes;
 
     public int Count { get; private set; }
 
@@ -23,16 +25,22 @@ public sealed class GhostRecorder : Behaviour
         _poses[Count++] = new GhostPose(t.Position, t.Rotation);
     }
 
-    public GhostRun? Take(int level, string kind) =>
-        Count == 0 ? null : new GhostRun(level, kind, Time.FixedDelta, _poses.AsSpan(0, Count).ToArray());
-
-    /// <summary>Saves the recorded run as the ghost of <paramref name="level"/> and <paramref name="kind"/>; a failure is logged.</summary>
+    /// <summary>
+    /// Keeps the recorded run as the ghost of <paramref name="level"/> and <paramref name="kind"/>. The file is written
+    /// on a worker thread, so the level-complete frame does not wait for the disk; a failure is logged.
+    /// </summary>
     public void SaveBest(int level, string kind)
     {
-        var run = Take(level, kind);
-        if (run == null) return;
-        string? problem = GhostStore.Save(Game.DataDirectory, run);
-        if (problem != null) Log.Warning("Ghost: " + problem);
-        else Log.Info("Ghost: kept the run of level " + level + " (" + kind + "), " + run.Poses.Length + " steps.");
+        if (Count == 0) return;
+        int steps = Count;
+        var log = Log;
+        GhostStore.SaveLater(_writes ?? Game.System<WriteQueue>(), Game.DataDirectory, level, kind, Time.FixedDelta, _poses.AsSpan(0, steps), problem =>
+        {
+            if (problem != null) log.Warning("Ghost: " + problem);
+            else log.Info("Ghost: kept the run of level " + level + " (" + kind + "), " + steps + " steps.");
+        });
     }
+
+    // Made before any save: a system added in the middle of a frame would join the frame's system loops halfway.
+    protected override void OnCreate() => _writes = Game.System<WriteQueue>();
 }

@@ -34,24 +34,34 @@ public static class GhostStore
             ? LevelRecords.RecordId(level)
             : "level" + level.ToString("00", CultureInfo.InvariantCulture);
 
-    public static bool Exists(string dataDirectory, int level, string kind) => File.Exists(PathFor(dataDirectory, level, kind));
+    /// <summary>Whether a ghost is saved, or queued on <paramref name="writes"/> to be.</summary>
+    public static bool Exists(string dataDirectory, int level, string kind, WriteQueue? writes = null)
+    {
+        string path = PathFor(dataDirectory, level, kind);
+        return (writes != null && writes.TryGetPending(path, out _)) || File.Exists(path);
+    }
 
     public static byte[] Encode(GhostRun run)
     {
         ArgumentNullException.ThrowIfNull(run);
-        if (run.Poses.Length == 0 || run.Poses.Length > MaxPoses) throw new ArgumentException("a ghost holds 1 to " + MaxPoses + " poses", nameof(run));
-        var data = new byte[HeaderBytes + run.Poses.Length * PoseBytes + HashBytes];
+        return Encode(run.Level, run.Kind, run.StepSeconds, run.Poses);
+    }
+
+    public static byte[] Encode(int level, string kind, float stepSeconds, ReadOnlySpan<GhostPose> poses)
+    {
+        if (poses.Length == 0 || poses.Length > MaxPoses) throw new ArgumentException("a ghost holds 1 to " + MaxPoses + " poses", nameof(poses));
+        var data = new byte[HeaderBytes + poses.Length * PoseBytes + HashBytes];
         var span = data.AsSpan();
         Magic.CopyTo(span);
         BinaryPrimitives.WriteUInt16LittleEndian(span[4..], Version);
-        BinaryPrimitives.WriteUInt16LittleEndian(span[6..], checked((ushort)run.Level));
-        span[8] = KindCode(run.Kind);
+        BinaryPrimitives.WriteUInt16LittleEndian(span[6..], checked((ushort)level));
+        span[8] = KindCode(kind);
         span[9] = 0;
         BinaryPrimitives.WriteUInt16LittleEndian(span[10..], 0);
-        BinaryPrimitives.WriteSingleLittleEndian(span[12..], run.StepSeconds);
-        BinaryPrimitives.WriteInt32LittleEndian(span[16..], run.Poses.Length);
+        BinaryPrimitives.WriteSingleLittleEndian(span[12..], stepSeconds);
+        BinaryPrimitives.WriteInt32LittleEndian(span[16..], poses.Length);
         int at = HeaderBytes;
-        foreach (var pose in run.Poses)
+        foreach (var pose in poses)
         {
             BinaryPrimitives.WriteSingleLittleEndian(span[at..], pose.Position.X);
             BinaryPrimitives.WriteSingleLittleEndian(span[(at + 4)..], pose.Position.Y);
@@ -107,14 +117,37 @@ public static class GhostStore
     }
 
     /// <summary>Writes <paramref name="run"/> crash-safely; returns null or why it could not.</summary>
-    public static string? Save(string dataDirectory, GhostRun run) =>
-        SafeWrite.AllBytes(PathFor(dataDirectory, run.Level, run.Kind), Encode(run));
+    public static string? Save(string dataDirectory, GhostRun run)
+    {
+        ArgumentNullException.ThrowIfNull(run);
+        return SafeWrite.AllBytes(PathFor(dataDirectory, run.Level, run.Kind), Encode(run));
+    }
+
+    /// <summary>
+    /// Encodes the run now and leaves the crash-safe write to <paramref name="writes"/>, so the frame does not wait
+    /// for the disk; <paramref name="done"/> hears, on the main thread, null or why the file could not be written.
+    /// </summary>
+    public static void SaveLater(WriteQueue writes, string dataDirectory, int level, string kind, float stepSeconds, ReadOnlySpan<GhostPose> poses,
+        Action<string?> done)
+    {
+        ArgumentNullException.ThrowIfNull(writes);
+        writes.Write(PathFor(dataDirectory, level, kind), Encode(level, kind, stepSeconds, poses), done);
+    }
 
     /// <summary>The saved ghost, or null: none saved, or refused (then <paramref name="problem"/> says why, path included).</summary>
-    public static GhostRun? Load(string dataDirectory, int level, string kind, out string? problem)
+    public static GhostRun? Load(string dataDirectory, int level, string kind, out string? problem) => Load(dataDirectory, level, kind, null, out problem);
+
+    /// <summary>As <see cref="Load(string, int, string, out string?)"/>, but a ghost still queued on <paramref name="writes"/> is read from there.</summary>
+    public static GhostRun? Load(string dataDirectory, int level, string kind, WriteQueue? writes, out string? problem)
     {
         string path = PathFor(dataDirectory, level, kind);
         problem = null;
+        if (writes != null && writes.TryGetPending(path, out var pending))
+        {
+            var queued = Decode(pending.Span, level, kind, out problem);
+            if (problem != null) problem = path + " (queued to be written) is " + problem;
+            return queued;
+        }
         var read = RegularFile.TryRead(path, MaxFileBytes, out byte[] data, out string refused);
         if (read == FileReadResult.Missing) return null;
         if (read == FileReadResult.Refused)

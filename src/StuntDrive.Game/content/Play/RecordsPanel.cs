@@ -44,7 +44,7 @@ public sealed class RecordsPanel : Behaviour
         var record = LevelRecords.Submit(Game.Preferences, level, kind, clock.Milliseconds, stars);
         Last = record;
         var recorder = clock.Recorder;
-        if (recorder != null && (record.NewBestTime || !GhostStore.Exists(Game.DataDirectory, level, kind)))
+        if (recorder != null && (record.NewBestTime || !GhostStore.Exists(Game.DataDirectory, level, kind, Game.FindSystem<Engine.Storage.WriteQueue>())))
             recorder.SaveBest(level, kind);
         Show(record, Medals.ParFor(level));
     }
