@@ -9,7 +9,8 @@ internal sealed class GpuCache<TSource, TGpu> : IDisposable where TSource : clas
     private const long UnusedFramesBeforeFree = 600;
 
     private readonly Dictionary<TSource, Entry> _entries = new(ReferenceEqualityComparer.Instance);
-    private readonly List<TSource> _stale = new();
+    // Sized up front: the first sweep that finds entries to drop comes mid-run.
+    private readonly List<TSource> _stale = new(64);
     private readonly Func<TSource, int> _version;
     private readonly Func<TSource, TGpu> _upload;
     private readonly Func<TSource, TGpu, TGpu> _replace;

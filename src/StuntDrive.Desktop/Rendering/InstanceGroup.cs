@@ -45,6 +45,13 @@ internal sealed class InstanceGroup
         NearestDistanceSquared = float.MaxValue;
     }
 
+    /// <summary>Room for every member at once, so members coming into view later do not grow the arrays mid-run.</summary>
+    public void Reserve(int members)
+    {
+        if (Visible.Length < members) Array.Resize(ref Visible, members);
+        if (Casting.Length < members) Array.Resize(ref Casting, members);
+    }
+
     public void AddVisible(in Matrix4x4 transposed) => Append(ref Visible, ref VisibleCount, transposed);
 
     public void AddCasting(in Matrix4x4 transposed) => Append(ref Casting, ref CastingCount, transposed);

@@ -18,7 +18,8 @@ internal sealed unsafe class LabelTextures : IDisposable
 
     private readonly UiFonts _fonts;
     private readonly Dictionary<TextLabel, Entry> _entries = new(ReferenceEqualityComparer.Instance);
-    private readonly List<TextLabel> _stale = new();
+    // Sized up front: the first sweep that finds entries to drop comes mid-run.
+    private readonly List<TextLabel> _stale = new(64);
     private readonly TextLayout _layout = new();
 
     public LabelTextures(UiFonts fonts) => _fonts = fonts;

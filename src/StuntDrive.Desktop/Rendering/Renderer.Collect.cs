@@ -40,6 +40,7 @@ internal sealed partial class Renderer
 
             var mesh = group.Mesh;
             _meshes.Get(mesh, _frame);
+            group.Reserve(members.Count);
             for (int i = 0; i < members.Count; i++)
             {
                 var r = members[i];
@@ -62,6 +63,8 @@ internal sealed partial class Renderer
     private void AddSingle(MeshRenderer r, in Matrix4x4 model)
     {
         var mesh = r.Mesh!;
+        // Uploaded, and kept, while out of view too: turning towards it mid-run then neither allocates nor stalls.
+        var parts = _meshes.Get(mesh, _frame);
         ViewMath.TransformBounds(mesh.BoundsMin, mesh.BoundsMax, model, out var min, out var max);
         bool visible = _frustum.Intersects(min, max);
         bool casts = _shadowsThisFrame && r.CastShadows && !r.Material!.Transparent && _lightFrustum.Intersects(min, max);
@@ -70,7 +73,7 @@ internal sealed partial class Renderer
         var item = new DrawItem
         {
             Renderer = r,
-            Parts = _meshes.Get(mesh, _frame),
+            Parts = parts,
             Model = model,
             DistanceSquared = DistanceSquaredTo(min, max),
         };

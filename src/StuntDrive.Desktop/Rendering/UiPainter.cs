@@ -18,7 +18,8 @@ internal sealed unsafe partial class UiPainter : IDisposable
     private readonly GpuTextureCache _textures;
     private readonly List<UiDrawItem> _items = new();
     private readonly Dictionary<Text, LayoutEntry> _layouts = new(ReferenceEqualityComparer.Instance);
-    private readonly List<Text> _stale = new();
+    // Sized up front: the first sweep that finds entries to drop comes mid-run.
+    private readonly List<Text> _stale = new(64);
     private bool _clipOn;
     private UiRect _clip;
     private long _frame;

@@ -11,6 +11,8 @@ public sealed partial class Game
 
     internal void OnComponentAdded(Component c)
     {
+        // Reflect on the type now, while its scene or template is being built, not when it first wakes mid-run.
+        if (c is Behaviour b) _ = b.Hooks;
         if (DeferWake > 0 || !c.Object.Scene.IsLive)
         {
             if (!_pendingWake.Contains(c.Object)) _pendingWake.Add(c.Object);

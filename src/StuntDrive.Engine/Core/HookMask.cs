@@ -8,11 +8,14 @@ namespace StuntDrive.Engine.Core;
 internal readonly record struct HookMask(bool Frame, bool PhysicsStep, bool LateFrame, bool Start, bool Trigger, bool Collision)
 {
     private static readonly ConcurrentDictionary<Type, HookMask> Cache = new();
+    private static readonly ConcurrentDictionary<Type, Dictionary<string, MethodInfo>> Operations = new();
 
+    /// <summary>The type's hooks; its timed operations are looked up in the same visit, so neither reflects later.</summary>
     public static HookMask Of([DynamicallyAccessedMembers(Behaviour.Kept)] Type type)
     {
         if (Cache.TryGetValue(type, out var mask)) return mask;
         mask = Compute(type);
+        OperationsOf(type);
         Cache.TryAdd(type, mask);
         return mask;
     }
@@ -41,15 +44,25 @@ internal readonly record struct HookMask(bool Frame, bool PhysicsStep, bool Late
     private static bool OverridesHook(MethodInfo m) => m.GetBaseDefinition().DeclaringType == typeof(Behaviour);
 
     /// <summary>The parameterless void method <paramref name="name"/> of a behaviour type (a timed operation).</summary>
-    // Base types are Behaviours too, so the class annotation keeps their methods as well.
+    public static MethodInfo? FindOperation([DynamicallyAccessedMembers(Behaviour.Kept)] Type type, string name) =>
+        OperationsOf(type).GetValueOrDefault(name);
+
+    // Every parameterless void method below Behaviour by name, the most derived first. Found once per type: in a
+    // native build one reflective look-up cost several kilobytes, paid by each object on its first timed call.
     [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Every type in the chain derives from Behaviour, whose annotation keeps its methods.")]
-    public static MethodInfo? FindOperation([DynamicallyAccessedMembers(Behaviour.Kept)] Type type, string name)
+    private static Dictionary<string, MethodInfo> OperationsOf([DynamicallyAccessedMembers(Behaviour.Kept)] Type type)
     {
+        if (Operations.TryGetValue(type, out var found)) return found;
+        var ops = new Dictionary<string, MethodInfo>(StringComparer.Ordinal);
         for (Type? t = type; t != null && t != typeof(Behaviour); t = t.BaseType)
         {
-            var m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
-            if (m != null && m.ReturnType == typeof(void)) return m;
+            foreach (var m in t.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (m.ReturnType != typeof(void) || m.IsGenericMethodDefinition || m.GetParameters().Length != 0) continue;
+                ops.TryAdd(m.Name, m);
+            }
         }
-        return null;
+        Operations.TryAdd(type, ops);
+        return ops;
     }
 }

@@ -10,15 +10,17 @@ public sealed class RenderRegistry : GameSystem
 {
     public HashSet<MeshRenderer> Renderers { get; } = new();
 
-    public List<Camera> Cameras { get; } = new();
+    // The lists start with room for a level's worth, so parts switched on mid-run (a spare vehicle's lamps, a
+    // pick-up's burst) do not grow them then.
+    public List<Camera> Cameras { get; } = new(8);
 
-    public List<Light> Lights { get; } = new();
+    public List<Light> Lights { get; } = new(64);
 
-    public List<TextLabel> Labels { get; } = new();
+    public List<TextLabel> Labels { get; } = new(64);
 
-    public List<ParticleEmitter> Emitters { get; } = new();
+    public List<ParticleEmitter> Emitters { get; } = new(32);
 
-    public List<SkidTrail> Trails { get; } = new();
+    public List<SkidTrail> Trails { get; } = new(32);
 
     public override int Order => 100;
 

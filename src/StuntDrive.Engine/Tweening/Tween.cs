@@ -35,8 +35,9 @@ namespace StuntDrive.Engine.Tweening;
 /// </remarks>
 public sealed partial class Tween : GameSystem
 {
-    private readonly List<TweenState> _active = new();
-    private readonly Stack<TweenState> _pool = new();
+    // Stocked up front: a level's first pop or slide starts mid-run, and would otherwise allocate its slot there.
+    private readonly List<TweenState> _active = new(64);
+    private readonly Stack<TweenState> _pool = Stocked(32);
     private long _sequence;
     private bool _needsCompaction;
 
@@ -180,6 +181,13 @@ public sealed partial class Tween : GameSystem
             var s = _active[i];
             if (s.Active && s.Owner == target && s.Property == property && (s.Axes & axes) != 0) End(s);
         }
+    }
+
+    private static Stack<TweenState> Stocked(int count)
+    {
+        var pool = new Stack<TweenState>(64);
+        for (int i = 0; i < count; i++) pool.Push(new TweenState());
+        return pool;
     }
 
     private void End(TweenState s)

@@ -43,9 +43,10 @@ public sealed class CheckTrigger : Behaviour
     public Vector3 Saverot;
 
     // A vehicle is several colliders; each reports its own overlap. Counting them per trigger (and per solid target)
-    // makes one drive-through one contact, so a platform is not started twice or a target counted twice.
-    private readonly Dictionary<Collider, int> _inside = new();
-    private readonly Dictionary<Collider, int> _touching = new();
+    // makes one drive-through one contact, so a platform is not started twice or a target counted twice. Sized for
+    // what a vehicle touches at once, so the first busy moment of a run does not grow them.
+    private readonly Dictionary<Collider, int> _inside = new(16);
+    private readonly Dictionary<Collider, int> _touching = new(16);
 
     // A pushed target bumps the vehicle several times as it tumbles away; it counts once.
     private readonly HashSet<SceneObject> _targetsHit = new();

@@ -19,6 +19,10 @@ public sealed class GetVehicle : Behaviour
 
     private Vector3 pos;
 
+    // Built switched off with the level, so placing it mid-run costs a switch-on rather than a whole vehicle build.
+    private SceneObject? _prebuilt;
+    private string? _prebuiltName;
+
     protected override void OnEnabled()
     {
         // Each run finds the call point somewhere else around where the level put it.
@@ -26,18 +30,45 @@ public sealed class GetVehicle : Behaviour
         pos.X += Game.Random.Next(-10, 10);
         pos.Z += Game.Random.Next(-10, 10);
         Transform.Position = pos;
+        if (!SceneObject.Exists(Vehilceobj)) Prebuild();
         Schedule(nameof(Createvehiclenow), Instantiatedelay);
+    }
+
+    protected override void OnDestroyed()
+    {
+        // A spare that never came out goes with its call point.
+        if (SceneObject.Exists(_prebuilt)) _prebuilt!.Destroy();
     }
 
     public void Createvehiclenow()
     {
         var at = SceneObject.Exists(Vehiclepos) ? Vehiclepos!.Transform : Transform;
-        Vehilceobj = Game.Templates.Load("Vehicles/" + Instantiateplayervehilce.Selectedvehiclename)
-            ?.Instantiate(Scene, at.Position, at.Rotation);
+        // The choice of vehicle may have changed since the level was built.
+        if (_prebuiltName != Instantiateplayervehilce.Selectedvehiclename || !SceneObject.Exists(_prebuilt)) Prebuild();
+        Vehilceobj = SceneObject.Exists(_prebuilt) ? _prebuilt : null;
+        _prebuilt = null;
+        _prebuiltName = null;
+        if (Vehilceobj == null) return;
+        Vehilceobj.Transform.SetPositionAndRotation(at.Position, at.Rotation);
+        Vehilceobj.SetActive(true);
         // The spare waits parked: the player's pedals and buttons must not drive it before someone gets in.
-        Vehilceobj?.GetComponent<CheckVehilcestatusnow>()?.Parknow();
+        Vehilceobj.GetComponent<CheckVehilcestatusnow>()?.Parknow();
         Schedule(nameof(Makeitfalse), 2f);
     }
 
     public void Makeitfalse() => Vehilceobj?.SetActive(false);
+
+    private void Prebuild()
+    {
+        if (SceneObject.Exists(_prebuilt)) _prebuilt!.Destroy();
+        _prebuilt = null;
+        _prebuiltName = Instantiateplayervehilce.Selectedvehiclename;
+        var template = Game.Templates.Load("Vehicles/" + _prebuiltName);
+        if (template == null) return;
+        Game.BuildDeferred(() =>
+        {
+            _prebuilt = template.Instantiate(Scene, Transform.Position, Transform.Rotation);
+            _prebuilt.SetActive(false);
+        });
+    }
 }

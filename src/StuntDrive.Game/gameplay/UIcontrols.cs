@@ -30,6 +30,7 @@ public sealed partial class UIcontrols : Behaviour
     public int CollectedStars;
     public SceneObject?[] Stars = [];
     public Animator? Staranimator;
+    private string[] _starTriggers = [];
     public SceneObject? Starparticle;
     public SceneObject?[] Levelcompletestars = [];
     public SceneObject? Pausepage;
@@ -102,6 +103,9 @@ public sealed partial class UIcontrols : Behaviour
         LevelComplete.IsShownLvlCompelte = false;
         RepairCount = GetNSetRepairCount;
         CarHealth = 1f;
+        // The animator's trigger names, made once here rather than at each pick-up.
+        _starTriggers = new string[Stars.Length];
+        for (int i = 0; i < Stars.Length; i++) _starTriggers[i] = "Star" + (i + 1);
     }
 
     protected override void OnStart() => Schedule(nameof(EnableLevel), 1f);
@@ -157,7 +161,7 @@ public sealed partial class UIcontrols : Behaviour
         int index = count - 1;
         if (index < 0 || index >= Stars.Length) return;
         Stars[index]?.SetActive(true);
-        Staranimator?.SetTrigger("Star" + count);
+        Staranimator?.SetTrigger(index < _starTriggers.Length ? _starTriggers[index] : "Star" + count);
     }
 
     public void Showpausepopup()

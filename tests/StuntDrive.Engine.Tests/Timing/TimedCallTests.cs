@@ -78,6 +78,35 @@ public sealed class TimedCallTests
         Assert.Contains(lines, l => l.Contains("NoSuchThing", StringComparison.Ordinal));
     }
 
+    private class BaseCaller : Behaviour
+    {
+        public readonly List<string> Rang = new();
+        private void Hidden() => Rang.Add("base hidden");
+        public void Shadowed() => Rang.Add("base shadowed");
+    }
+
+    private sealed class DerivedCaller : BaseCaller
+    {
+        public int Shadowed(int times) => times; // not an operation: it takes an argument
+        public int Hidden() => 0; // nor this: it returns a value
+        public void Takes(int n) => Rang.Add("takes " + n);
+    }
+
+    [Fact]
+    public void Operations_AreParameterlessVoidMethods_FoundUpTheChain_PrivateOnesOfABaseToo()
+    {
+        using var t = new TestGame();
+        var lines = new List<string>();
+        t.Game.Log.Sink = (_, m) => lines.Add(m);
+        var c = new SceneObject(t.Scene, "c").AddComponent<DerivedCaller>();
+        c.Schedule("Hidden", 0.1f);
+        c.Schedule("Shadowed", 0.1f);
+        c.Schedule("Takes", 0.1f);
+        t.Host.RunFor(0.2f);
+        Assert.Equal(["base hidden", "base shadowed"], c.Rang);
+        Assert.Contains(lines, l => l.Contains("no operation 'Takes'", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void RepeatingCall_RunsEveryInterval()
     {

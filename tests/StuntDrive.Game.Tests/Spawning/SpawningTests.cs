@@ -111,14 +111,19 @@ public sealed class SpawningTests
         var point = new SceneObject(f.T.Scene, "CallPoint").AddComponent<GetVehicle>(g => g.Vehiclepos = spot);
         var character = new SceneObject(f.T.Scene, "Character").AddComponent<Charactercontrol>(c => c._Getvehicleref = point);
         f.T.Host.Step();
+        // Built with the level and kept switched off, so calling it mid-run does not build a whole vehicle.
+        var hidden = Assert.Single(f.T.Scene.Roots, r => r.GetComponent<CheckVehilcestatusnow>() != null);
+        Assert.False(hidden.ActiveSelf);
 
         f.T.Host.RunFor(10.9f);
         character.GetVehicleNow(); // touched too early: nothing to reveal, the point stays
         Assert.Null(point.Vehilceobj);
         Assert.True(point.Object.ActiveSelf);
+        Assert.False(hidden.ActiveSelf);
 
         f.T.Host.RunFor(0.2f);
         var spare = point.Vehilceobj!;
+        Assert.Same(hidden, spare);
         var p = spare.Transform.Position; // created at the spot a moment ago; it has since begun to settle
         Assert.Equal((20f, 5f), (p.X, p.Z));
         Assert.Equal(90f, spare.Transform.EulerAngles.Y, 2);
