@@ -31,6 +31,9 @@ internal sealed unsafe class GpuTextureCache : IDisposable
 
     private static Texture2D Upload(EngineTexture texture)
     {
+        // Repeating surfaces (roads, walls) are seen at grazing angles far away: mipmaps keep them from shimmering.
+        bool mipmaps = texture.Smooth && texture.Repeat && texture.Width > 1 && texture.Height > 1
+            && IsPowerOfTwo(texture.Width) && IsPowerOfTwo(texture.Height);
         Texture2D gpu;
         fixed (byte* p = texture.Pixels)
         {
@@ -42,15 +45,23 @@ internal sealed unsafe class GpuTextureCache : IDisposable
                 Mipmaps = 1,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
-            gpu = Raylib.LoadTextureFromImage(image);
+            if (mipmaps)
+            {
+                // The levels are made here and uploaded with the picture: with levels the driver generated
+                // afterwards, the software renderer stalled about 0.4 ms in the first draw with the texture, every frame.
+                Image chain = Raylib.ImageCopy(image);
+                Raylib.ImageMipmaps(ref chain);
+                gpu = Raylib.LoadTextureFromImage(chain);
+                Raylib.UnloadImage(chain);
+            }
+            else
+            {
+                gpu = Raylib.LoadTextureFromImage(image);
+            }
         }
 
-        // Repeating surfaces (roads, walls) are seen at grazing angles far away: mipmaps keep them from shimmering.
-        bool mipmaps = texture.Smooth && texture.Repeat && texture.Width > 1 && texture.Height > 1
-            && IsPowerOfTwo(texture.Width) && IsPowerOfTwo(texture.Height);
         if (mipmaps)
         {
-            Raylib.GenTextureMipmaps(ref gpu);
             // Trilinear sets the mipmapped minification; anisotropy only adds to it.
             Raylib.SetTextureFilter(gpu, TextureFilter.Trilinear);
             Raylib.SetTextureFilter(gpu, TextureFilter.Anisotropic8X);
