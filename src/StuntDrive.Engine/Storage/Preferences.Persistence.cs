@@ -208,7 +208,8 @@ public sealed partial class Preferences
 
     /// <summary>
     /// Why the values could not be saved, in plain words; null once a save succeeds (or before any failed). Set at
-    /// load when something other than a file stands where the save goes, and by every failed <see cref="Flush"/>.
+    /// load when something other than a file stands where the save goes, and by every failed write: a
+    /// <see cref="Flush"/>, or one queued by <see cref="SaveLater"/> once its outcome is in.
     /// </summary>
     public string? SaveProblem { get; private set; }
 
