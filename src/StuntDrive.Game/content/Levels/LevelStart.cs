@@ -9,6 +9,9 @@ public sealed class LevelStart : Behaviour
     /// <summary>Minus the number of targets the finish needs hit; 0 for a level without targets.</summary>
     public int Targetcount;
 
+    /// <summary>The level file's par times (null when it has none), kept from the load for the level-complete page.</summary>
+    public ParTimes? Par;
+
     protected override void OnEnabled()
     {
         if (Component.Exists(UIcontrols.Obj)) UIcontrols.Obj!.Targetcount = Targetcount;
