@@ -48,8 +48,8 @@ public sealed class RecordsPanel : Behaviour
             recorder.SaveBest(level, kind);
         // The running level's par times came with its load; reading the level file again here would cost the
         // level-complete frame a full parse.
-        var start = Game.FindComponent<Levels.LevelStart>();
-        Show(record, start != null ? start.Par : Medals.ParFor(level));
+        var start = Component.Exists(UIcontrols.Obj) ? UIcontrols.Obj!.RunningLevel : null;
+        Show(record, Component.Exists(start) ? start!.Par : Medals.ParFor(level));
     }
 
     public void Show(RunRecord record, Levels.ParTimes? par)
