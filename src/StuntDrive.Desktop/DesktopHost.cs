@@ -86,15 +86,22 @@ internal static class DesktopHost
     internal static int? SeedFor(HostOptions options) => options.Seed ?? (options.Autopilot ? 1 : null);
 
     /// <summary>
-    /// Writes what is still unsaved and says whether the progress is on disk; a run whose last save failed must not
-    /// end as a success. Files still queued (a ghost just kept) are waited for, at most <paramref name="writesWait"/>
-    /// (<see cref="WriteQueue.ShutdownWait"/> by default); their failures are logged as during the run.
+    /// Writes what is still unsaved and says whether the progress is on disk; a run whose last save failed, or whose
+    /// save the disk had not finished when the wait ran out, must not end as a success. Files still queued (a ghost
+    /// just kept, the preferences) are waited for, at most <paramref name="writesWait"/>
+    /// (<see cref="WriteQueue.ShutdownWait"/> by default); other files' failures are logged as during the run.
     /// </summary>
     internal static int FinalSave(StuntDrive.Engine.Core.Game game, int status, TimeSpan? writesWait = null)
     {
         var writes = game.FindSystem<WriteQueue>();
-        if (writes != null && !writes.Drain(writesWait ?? WriteQueue.ShutdownWait)) writes.GiveUp();
-        game.Preferences.Flush();
+        var wait = writesWait ?? WriteQueue.ShutdownWait;
+        if (writes != null)
+        {
+            game.Preferences.SaveLater(writes);
+            if (!writes.Drain(wait)) writes.GiveUp();
+        }
+        // Values changed while a write was on its way, or whose write failed, get one more try.
+        game.Preferences.Flush(wait);
         if (game.Preferences.SaveProblem == null) return status;
         Console.Error.WriteLine($"error: progress could not be saved: {game.Preferences.SaveProblem}");
         return status == 0 ? ExitSaveFailed : status;

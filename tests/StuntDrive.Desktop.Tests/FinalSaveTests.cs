@@ -58,4 +58,46 @@ public sealed class FinalSaveTests : IDisposable
         _game.Dispose();
         Assert.True(closing.Elapsed < WriteQueue.ShutdownWait, "closing waited " + closing.Elapsed);
     }
+
+    public enum PreferencesDisk { Healthy, Full, Stuck }
+
+    [Theory]
+    [InlineData(PreferencesDisk.Healthy, 0)]
+    [InlineData(PreferencesDisk.Full, DesktopHost.ExitSaveFailed)]
+    [InlineData(PreferencesDisk.Stuck, DesktopHost.ExitSaveFailed)]
+    public void TheExitCode_FollowsTheOutcomeOfThePreferencesWriteInTheQueue(PreferencesDisk state, int expected)
+    {
+        using var stuck = new ManualResetEventSlim(false);
+        _disk.Set();
+        int tries = 0;
+        _writes.Disk = (path, write) =>
+        {
+            if (Path.GetFileName(path) != Preferences.FileName) return write();
+            Interlocked.Increment(ref tries);
+            return state switch
+            {
+                PreferencesDisk.Full => "cannot save " + path + " (the disk is full)",
+                PreferencesDisk.Stuck => stuck.Wait(TimeSpan.FromSeconds(20)) ? write() : "held too long",
+                _ => write(),
+            };
+        };
+        _game.Preferences.SetInt("Levelsunlocked", 5);
+        _game.RunFrame(1f / 60f); // the run's last frame hands the values to the queue
+
+        int code = DesktopHost.FinalSave(_game, 0, TimeSpan.FromMilliseconds(300));
+        stuck.Set();
+
+        Assert.Equal(expected, code);
+        if (state == PreferencesDisk.Healthy)
+        {
+            Assert.Null(_game.Preferences.SaveProblem);
+            Assert.Equal(5, new Preferences(_dir, _ => { }).GetInt("Levelsunlocked"));
+        }
+        else
+        {
+            Assert.Contains(Path.Combine(_dir, Preferences.FileName), _game.Preferences.SaveProblem, StringComparison.Ordinal);
+        }
+        // A full disk is tried once more at the end; a stuck one is not queued again behind itself.
+        Assert.Equal(state == PreferencesDisk.Full ? 2 : 1, Volatile.Read(ref tries));
+    }
 }

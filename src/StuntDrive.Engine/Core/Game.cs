@@ -15,7 +15,7 @@ namespace StuntDrive.Engine.Core;
 /// <remarks>
 /// A frame (<see cref="RunFrame"/>): physics steps in scaled time (each: physics-step hooks, then systems' step:
 /// the world and its contact hooks); pointer events; frame hooks; due timed calls; routines; animations; late-frame
-/// hooks; queued destructions; scene swaps; preference writes.
+/// hooks; queued destructions; scene swaps; preference writes handed to the <see cref="WriteQueue"/>.
 /// </remarks>
 public sealed partial class Game : IDisposable
 {
@@ -136,7 +136,8 @@ public sealed partial class Game : IDisposable
 
         ProcessDestroyQueue();
         Scenes.Update();
-        Preferences.Flush();
+        // The disk part runs on the queue's worker: a frame that changed a preference does not wait for it.
+        if (Preferences.IsDirty) Preferences.SaveLater(System<WriteQueue>());
         Input.EndFrame();
         Profile.PhysicsTicks = physicsTicks;
         Profile.PhysicsSteps = steps;

@@ -18,6 +18,9 @@ public sealed partial class Preferences
     private readonly List<string> _sortedKeys = new();
     private bool _writeFailing;
     private bool _syncFailing;
+    private WriteQueue? _writes;
+    private int _inFlight;           // snapshots queued whose outcome is not in yet
+    private long _queuedChanges = -1; // the change count of the newest snapshot queued
 
     /// <summary>
     /// Opens the store in <paramref name="directory"/> (created if missing) and loads it. A damaged file is kept aside
@@ -49,33 +52,131 @@ public sealed partial class Preferences
     }
 
     /// <summary>
-    /// Writes the values now if they changed, and returns once they are on disk. Never throws: when the disk is full
-    /// or the write fails, it logs (once until a write succeeds again), keeps the values in memory and stays dirty,
-    /// so the next call retries.
+    /// Writes the values now if they changed, and returns once they are on disk or the write failed. Never throws: when
+    /// the disk is full or the write fails, it logs (once until a write succeeds again), keeps the values in memory and
+    /// stays dirty, so the next call retries.
     /// </summary>
     /// <remarks>
     /// The new file is written under a unique temporary name, flushed to disk, then renamed over the old one, whose
     /// content stays behind as the backup; last the directory itself is flushed so the rename is durable. A crash at
-    /// any instant leaves either the previous file or the new one in place, never a partial file.
+    /// any instant leaves either the previous file or the new one in place, never a partial file. Once the store has
+    /// written through a <see cref="WriteQueue"/> (<see cref="SaveLater"/>), the newest values go through it too, behind
+    /// any write of theirs still on its way, and this waits for the queue, at most <paramref name="wait"/>
+    /// (<see cref="WriteQueue.ShutdownWait"/> by default; not at all once a host gave up on the queue). A write still
+    /// under way after that counts as failed until it is over.
     /// </remarks>
-    public void Flush()
+    public void Flush(TimeSpan? wait = null)
     {
-        if (!IsDirty) return;
-
-        // Never write over (or link aside) a directory, pipe or device someone left at the save's name.
-        string? blocked = RegularFile.RefuseNonRegular(_path);
-        if (blocked != null)
+        if (_writes == null)
         {
-            Fail($"{blocked}; progress cannot be saved until it is moved away");
+            if (!IsDirty) return;
+            PreferencesFormat.Write(_file, _values, _sortedKeys, _checksumScratch);
+            var outcome = WriteToDisk(_file.WrittenSpan);
+            Finish(_changes, outcome.Problem, ran: true, outcome.SyncProblem);
             return;
         }
+
+        if (IsDirty && (_inFlight == 0 || _queuedChanges != _changes)) Queue(_writes);
+        if (_inFlight == 0) return;
+        if (!_writes.GaveUp) _writes.Drain(wait ?? WriteQueue.ShutdownWait);
+        if (_inFlight > 0) Fail($"{_path} is still being written; the disk has not answered");
+    }
+
+    /// <summary>
+    /// Hands the values to <paramref name="writes"/> if they changed, so the caller does not wait for the disk; the
+    /// engine calls it at the end of every frame. The values are encoded now, so the file holds them as they are at this
+    /// call. While an earlier write of the store is under way nothing new is queued: the call after that write is over
+    /// queues the newest values, so a slow or failing disk meets one write at a time. Outcomes arrive on the main
+    /// thread as for <see cref="Flush"/>: <see cref="SaveProblem"/>, one log line, and the values stay dirty.
+    /// </summary>
+    public void SaveLater(WriteQueue writes)
+    {
+        ArgumentNullException.ThrowIfNull(writes);
+        _writes ??= writes;
+        if (!IsDirty || _inFlight > 0) return;
+        Queue(_writes);
+    }
+
+    private void Queue(WriteQueue writes)
+    {
+        PreferencesFormat.Write(_file, _values, _sortedKeys, _checksumScratch);
+        var save = new QueuedSave(this, _changes);
+        try
+        {
+            writes.Write(_path, _file.WrittenSpan.ToArray(), save.Write, save.Done);
+        }
+        catch (ObjectDisposedException)
+        {
+            // The game is closing and its queue is gone: write here, as a store without one does.
+            _writes = null;
+            var outcome = WriteToDisk(_file.WrittenSpan);
+            Finish(_changes, outcome.Problem, ran: true, outcome.SyncProblem);
+            return;
+        }
+        _inFlight++;
+        _queuedChanges = _changes;
+    }
+
+    /// <summary>One snapshot on its way through the queue; <see cref="Write"/> runs on the worker, <see cref="Done"/> on the main thread.</summary>
+    private sealed class QueuedSave(Preferences store, long changes)
+    {
+        private bool _ran;
+        private string? _syncProblem;
+
+        public string? Write(string path, byte[] data)
+        {
+            var outcome = store.WriteToDisk(data);
+            _syncProblem = outcome.SyncProblem;
+            _ran = true;
+            return outcome.Problem;
+        }
+
+        public void Done(string? problem)
+        {
+            store._inFlight--;
+            store.Finish(changes, problem, _ran, _syncProblem);
+        }
+    }
+
+    // Main thread. A snapshot whose place a newer one took (never ran) shares that one's outcome but not its sync news.
+    private void Finish(long changes, string? problem, bool ran, string? syncProblem)
+    {
+        if (problem != null)
+        {
+            Fail(problem);
+            return;
+        }
+
+        if (changes > _written) _written = changes;
+        SaveProblem = null;
+        if (_writeFailing)
+        {
+            _writeFailing = false;
+            _log($"Preferences: saved {_path} again.");
+        }
+        if (!ran) return;
+
+        // The file is whole and in place whatever happened there; only its survival of a power cut is in doubt, and
+        // rewriting it would not help, so this is reported and not retried.
+        if (syncProblem != null && !_syncFailing) _log($"Preferences: saved {_path} but {syncProblem}.");
+        _syncFailing = syncProblem != null;
+    }
+
+    /// <summary>
+    /// Puts <paramref name="file"/> in place crash-safely. Touches only the store's paths, so it runs on the queue's
+    /// worker as well as on the main thread.
+    /// </summary>
+    private (string? Problem, string? SyncProblem) WriteToDisk(ReadOnlySpan<byte> file)
+    {
+        // Never write over (or link aside) a directory, pipe or device someone left at the save's name.
+        string? blocked = RegularFile.RefuseNonRegular(_path);
+        if (blocked != null) return ($"{blocked}; progress cannot be saved until it is moved away", null);
 
         string? temporary = null;
         try
         {
             // Someone may have removed the data directory while the game ran; put it back rather than fail forever.
             Directory.CreateDirectory(_directory);
-            PreferencesFormat.Write(_file, _values, _sortedKeys, _checksumScratch);
             temporary = Path.Combine(_directory, $"{FileName}.{Guid.NewGuid():N}{TemporarySuffix}");
             using (var stream = new FileStream(temporary, new FileStreamOptions
             {
@@ -85,7 +186,7 @@ public sealed partial class Preferences
                 BufferSize = 0,
             }))
             {
-                stream.Write(_file.WrittenSpan);
+                stream.Write(file);
                 stream.Flush(flushToDisk: true);
             }
 
@@ -100,28 +201,15 @@ public sealed partial class Preferences
         catch (Exception ex) when (ex is not OutOfMemoryException)
         {
             TryDelete(temporary);
-            Fail($"cannot save {_path} ({PlainReason(ex)})");
-            return;
+            return ($"cannot save {_path} ({PlainReason(ex)})", null);
         }
-
-        IsDirty = false;
-        SaveProblem = null;
-        if (_writeFailing)
-        {
-            _writeFailing = false;
-            _log($"Preferences: saved {_path} again.");
-        }
-
-        // The file is whole and in place whatever happens here; only its survival of a power cut is in doubt, and
-        // rewriting it would not help, so this is reported and not retried.
-        string? syncProblem = DirectorySync.Flush(_directory);
-        if (syncProblem != null && !_syncFailing) _log($"Preferences: saved {_path} but {syncProblem}.");
-        _syncFailing = syncProblem != null;
+        return (null, DirectorySync.Flush(_directory));
     }
 
     /// <summary>
     /// Why the values could not be saved, in plain words; null once a save succeeds (or before any failed). Set at
-    /// load when something other than a file stands where the save goes, and by every failed <see cref="Flush"/>.
+    /// load when something other than a file stands where the save goes, and by every failed write: a
+    /// <see cref="Flush"/>, or one queued by <see cref="SaveLater"/> once its outcome is in.
     /// </summary>
     public string? SaveProblem { get; private set; }
 
@@ -179,7 +267,7 @@ public sealed partial class Preferences
         {
             if (main == ReadOutcome.ChecksumMismatch) what += $"; {SetAside(_path)}";
             // Write the main file back at the next flush, so the next start does not depend on the backup.
-            IsDirty = true;
+            MarkChanged();
             _log($"Preferences: {what}; loaded the backup {_backupPath}.");
             return;
         }
@@ -190,13 +278,13 @@ public sealed partial class Preferences
         {
             _values.Clear();
             foreach (var pair in mainValues) _values[pair.Key] = pair.Value;
-            IsDirty = true;
+            MarkChanged();
             _log($"Preferences: {what}; {BackupState(backup, backupProblem)}; loaded its values anyway and {CopyAside(_path)}.");
             return;
         }
         if (backup == ReadOutcome.ChecksumMismatch)
         {
-            IsDirty = true;
+            MarkChanged();
             _log($"Preferences: {what}; the backup {_backupPath} does not match its checksum; loaded its values anyway and {CopyAside(_backupPath)}.");
             return;
         }

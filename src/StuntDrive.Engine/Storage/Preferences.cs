@@ -7,8 +7,10 @@ namespace StuntDrive.Engine.Storage;
 /// <remarks>
 /// A key holds one value of one type. Reading it as another type returns the default you pass (an int key read with
 /// <see cref="GetString"/> gives the default string, and so on); setting it with another type replaces the value and
-/// its type. Changes stay in memory until <see cref="Flush"/>, which the engine calls at the end of every frame and
-/// on quit. Not thread-safe: use it from the main thread.
+/// its type. Changes stay in memory until they are written: the engine hands them to its <see cref="WriteQueue"/> at the
+/// end of every frame that changed one (<see cref="SaveLater"/>) and waits for them on quit (<see cref="Flush"/>). Reads
+/// never touch the disk after the load, so a write on its way is invisible here. Not thread-safe: use it from the main
+/// thread.
 /// </remarks>
 public sealed partial class Preferences
 {
@@ -23,8 +25,13 @@ public sealed partial class Preferences
 
     private readonly Dictionary<string, PreferenceValue> _values = new(StringComparer.Ordinal);
 
-    /// <summary>Whether values changed since they were last written.</summary>
-    public bool IsDirty { get; private set; }
+    private long _changes;  // counts changes; each write records the count it holds
+    private long _written;
+
+    /// <summary>Whether values changed since the last write that succeeded (one still on its way does not count).</summary>
+    public bool IsDirty => _changes != _written;
+
+    private void MarkChanged() => _changes++;
 
     /// <summary>Whether <paramref name="key"/> holds a value of any type.</summary>
     public bool HasKey(string key)
@@ -83,7 +90,7 @@ public sealed partial class Preferences
     public void DeleteKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        if (_values.Remove(key)) IsDirty = true;
+        if (_values.Remove(key)) MarkChanged();
     }
 
     /// <summary>Removes every key.</summary>
@@ -91,7 +98,7 @@ public sealed partial class Preferences
     {
         if (_values.Count == 0) return;
         _values.Clear();
-        IsDirty = true;
+        MarkChanged();
     }
 
     private void Set(string key, PreferenceValue value)
@@ -102,6 +109,6 @@ public sealed partial class Preferences
         if (Utf16Text.HasLoneSurrogate(key))
             throw new ArgumentException("A preference key cannot hold a lone UTF-16 surrogate.", nameof(key));
         _values[key] = value;
-        IsDirty = true;
+        MarkChanged();
     }
 }

@@ -6,8 +6,10 @@ namespace StuntDrive.Engine.Storage;
 /// <summary>
 /// Writes whole files crash-safely (<see cref="SafeWrite"/>) on a worker thread, so a frame that saves does not wait
 /// for the disk. Writes run one at a time in the order they were queued, so of two writes of one file the newer ends
-/// on disk. Until a write is done its bytes are served by <see cref="TryGetPending"/>, so a reader sees the new file
-/// at once. Outcomes are reported on the main thread: after each frame, and in <see cref="Drain"/>.
+/// on disk; a write queued while an older one of the same file still waits its turn takes that one's place, so the
+/// older bytes are never written. Until a write is done its bytes are served by <see cref="TryGetPending"/>, so a
+/// reader sees the new file at once. Outcomes are reported on the main thread: after each frame, and in
+/// <see cref="Drain"/>.
 /// </summary>
 /// <remarks>
 /// Get it with <c>game.System&lt;WriteQueue&gt;()</c>. Hosts call <see cref="Drain"/> before they exit; disposing the
@@ -18,11 +20,14 @@ public sealed class WriteQueue : GameSystem, IDisposable
     /// <summary>How long shutdown waits for queued writes before it gives up on them.</summary>
     public static readonly TimeSpan ShutdownWait = TimeSpan.FromSeconds(5);
 
-    private sealed class Entry(string path, byte[] data, Action<string?>? done)
+    private sealed class Entry(string path, byte[] data, Func<string, byte[], string?>? writer, Action<string?>? done)
     {
         public readonly string Path = path;
-        public readonly byte[] Data = data;
-        public readonly Action<string?>? Done = done;
+        // The three below change only while the entry waits (under the gate), when a newer write takes its place.
+        public byte[] Data = data;
+        public Func<string, byte[], string?>? Writer = writer;
+        public Action<string?>? Done = done;
+        public bool Started;
         public string? Problem;
     }
 
@@ -44,6 +49,12 @@ public sealed class WriteQueue : GameSystem, IDisposable
     /// <summary>What writes one file: <see cref="SafeWrite.AllBytes"/>; tests put a slow or failing disk here.</summary>
     internal Func<string, byte[], string?> WriteFile { get; set; } = static (path, data) => SafeWrite.AllBytes(path, data);
 
+    /// <summary>Runs around every write, its own writer included: tests hold the disk or fail it here.</summary>
+    internal Func<string, Func<string?>, string?> Disk { get; set; } = static (_, write) => write();
+
+    /// <summary>Whether a host stopped waiting for the writes (<see cref="GiveUp"/>); waits after that are its choice.</summary>
+    internal bool GaveUp => _gaveUp;
+
     /// <summary>Writes queued or under way.</summary>
     public int Pending
     {
@@ -58,17 +69,34 @@ public sealed class WriteQueue : GameSystem, IDisposable
 
     /// <summary>
     /// Queues <paramref name="data"/> to replace the file at <paramref name="path"/>; the queue owns the array from
-    /// now on. <paramref name="done"/> is called on the main thread once the write is over, with null or why it failed.
+    /// now on. <paramref name="done"/> is called on the main thread once the write is over, with null or why it failed;
+    /// when a newer write of the file takes this one's place before it started, it hears that write's outcome.
     /// </summary>
-    public void Write(string path, byte[] data, Action<string?>? done = null)
+    public void Write(string path, byte[] data, Action<string?>? done = null) => Write(path, data, null, done);
+
+    /// <summary>
+    /// As <see cref="Write(string, byte[], Action{string?})"/>, but the file is written by <paramref name="writer"/>
+    /// on the worker thread (given the full path and the bytes; returns null or why it failed), for a file with its own
+    /// way of being kept safe.
+    /// </summary>
+    public void Write(string path, byte[] data, Func<string, byte[], string?>? writer, Action<string?>? done)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         ArgumentNullException.ThrowIfNull(data);
-        var entry = new Entry(Path.GetFullPath(path), data, done);
+        string full = Path.GetFullPath(path);
         lock (_gate)
         {
             ObjectDisposedException.ThrowIf(_closing, this);
-            _newest[entry.Path] = entry;
+            if (_newest.TryGetValue(full, out var waiting) && !waiting.Started)
+            {
+                // Only the newest bytes matter; the older write gives up its turn rather than land first and be overwritten.
+                waiting.Data = data;
+                waiting.Writer = writer;
+                waiting.Done += done;
+                return;
+            }
+            var entry = new Entry(full, data, writer, done);
+            _newest[full] = entry;
             _queue.Enqueue(entry);
             Monitor.PulseAll(_gate);
         }
@@ -148,15 +176,20 @@ public sealed class WriteQueue : GameSystem, IDisposable
         while (true)
         {
             Entry entry;
+            byte[] data;
+            Func<string, byte[], string?> writer;
             lock (_gate)
             {
                 while (_queue.Count == 0 && !_closing) Monitor.Wait(_gate);
                 if (_queue.Count == 0) return;
                 entry = _writing = _queue.Dequeue();
+                entry.Started = true;
+                data = entry.Data;
+                writer = entry.Writer ?? WriteFile;
             }
             try
             {
-                entry.Problem = WriteFile(entry.Path, entry.Data);
+                entry.Problem = Disk(entry.Path, () => writer(entry.Path, data));
             }
             catch (Exception ex) when (ex is not OutOfMemoryException)
             {

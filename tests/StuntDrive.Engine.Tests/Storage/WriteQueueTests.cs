@@ -148,4 +148,39 @@ public sealed class WriteQueueTests
         Assert.True(queue.Drain(Long));
         Assert.Null(queue.Problem);
     }
+
+    [Fact]
+    public void AWriteThatWaitsItsTurn_GivesItUpToANewerOneOfTheFile_NeverLandingAfterIt()
+    {
+        using var t = new TestGame();
+        using var disk = new HeldDisk();
+        var queue = t.Game.System<WriteQueue>();
+        var landed = new List<(string, byte)>();
+        disk.Install(queue);
+        queue.Disk = (path, write) =>
+        {
+            string? problem = write();
+            lock (landed) landed.Add((Path.GetFileName(path), File.ReadAllBytes(path)[0]));
+            return problem;
+        };
+        string a = Path.Combine(t.Directory, "a.bin"), b = Path.Combine(t.Directory, "b.bin");
+        var heard = new List<string>();
+
+        queue.Write(a, [1], p => heard.Add("a1:" + p));
+        disk.WaitUntilWriting();
+        queue.Write(a, [2], p => heard.Add("a2:" + p)); // waits behind 1, then gives way to 3
+        queue.Write(b, [5], p => heard.Add("b5:" + p));
+        queue.Write(a, [3], p => heard.Add("a3:" + p));
+        Assert.True(queue.TryGetPending(a, out var pending));
+        Assert.Equal([3], pending.ToArray());
+        Assert.Equal(3, queue.Pending);
+
+        disk.Open();
+        Assert.True(queue.Drain(Long));
+
+        Assert.Equal([("a.bin", 1), ("a.bin", 3), ("b.bin", 5)], landed);
+        Assert.Equal([3], File.ReadAllBytes(a));
+        // Each listener hears once, in order; the one whose bytes were skipped hears the outcome of those that replaced them.
+        Assert.Equal(["a1:", "a2:", "a3:", "b5:"], heard);
+    }
 }
