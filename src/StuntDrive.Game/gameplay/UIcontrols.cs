@@ -48,7 +48,7 @@ public sealed partial class UIcontrols : Behaviour
     public int Targetcount;
 
     /// <summary>The level switched on in this run (it hands over its target count and par times), or null.</summary>
-    public content.Levels.LevelStart? RunningLevel;
+    public content.Levels.LevelStart? RunningLevel { get; set; }
     public Image? HealthBar;
     private float CarHealth = 1f;
     public SceneObject? OutOfHealthObj;
