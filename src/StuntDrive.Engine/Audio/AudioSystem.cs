@@ -11,7 +11,8 @@ public sealed class AudioSystem : GameSystem
     private readonly List<OneShot> _oneShots = new();
     private float _listenerVolume = 1f;
 
-    public List<AudioSource> Sources { get; } = new();
+    // Room for a level's worth, so a source switched on mid-run (a spare vehicle's engine) does not grow it then.
+    public List<AudioSource> Sources { get; } = new(64);
 
     /// <summary>Volume of everything heard, 0 (muted) to 1.</summary>
     public float ListenerVolume

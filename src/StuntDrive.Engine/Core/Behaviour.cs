@@ -39,6 +39,24 @@ public abstract class Behaviour : Component
     /// <summary>Enabled and on an object active in the hierarchy of a live scene.</summary>
     public bool IsActiveAndEnabled => Running;
 
+    /// <summary>
+    /// Running and not about to stop: false while its object, or one above it, is being switched off or destroyed,
+    /// or the behaviour itself is being destroyed. Switch-off hooks run one component at a time, so a sibling's
+    /// hook can see this one still running although it is next to go.
+    /// </summary>
+    internal bool StaysRunning
+    {
+        get
+        {
+            if (!Running || !_enabled || DestroyPending) return false;
+            for (Transform? t = Transform; t != null; t = t.Parent)
+            {
+                if (!t.Object.ActiveSelf || t.Object.Dying) return false;
+            }
+            return true;
+        }
+    }
+
     internal HookMask Hooks => HookMask.Of(GetType());
 
     protected virtual void OnEnabled()

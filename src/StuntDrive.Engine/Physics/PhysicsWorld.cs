@@ -234,11 +234,13 @@ internal sealed partial class PhysicsWorld : IDisposable, IBroadPhaseFilter, INa
         rb.Detach();
         _bodies.Remove(rb);
         if (!_disposed) World.Remove(body);
-        // The colliders still enabled go to the next body up, or become static.
+        // The colliders that stay go to the next body up, or become static. Those going away with their object (it
+        // is being switched off or destroyed) still look enabled here, as their own switch-off comes later: adding
+        // them back would build static bodies only to take them out again.
         for (int i = 0; i < _scratch.Count; i++)
         {
             var c = _scratch[i];
-            if (c.IsActiveAndEnabled) AddCollider(c);
+            if (c.StaysRunning) AddCollider(c);
         }
         _scratch.Clear();
         for (int i = 0; i < _wheels.Count; i++) _wheels[i].BodyChanged();

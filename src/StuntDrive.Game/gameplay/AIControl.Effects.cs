@@ -55,21 +55,8 @@ public sealed partial class AIControl
 
     private void WheelOnGround(int index, in WheelHit hit)
     {
-        var template = bikeParticles.brakeParticleTemplate;
-        if (template == null || index >= Particle.Length) return;
-        var w = wheels[index]!;
+        if (index >= Particle.Length || (!SceneObject.Exists(Particle[index]) && !MakeWheelParticle(index))) return;
         float dt = Time.Delta;
-
-        if (!SceneObject.Exists(Particle[index]))
-        {
-            var made = template.Instantiate(Scene, w.wheel.Position, Quaternion.Identity);
-            made.Name = "WheelParticle";
-            made.Transform.SetParent(Transform, true);
-            var sound = made.AddComponent<AudioSource>();
-            Particle[index] = made;
-            _particleEmitters[index] = made.GetComponentInChildren<ParticleEmitter>();
-            _particleSounds[index] = sound;
-        }
         var emitter = _particleEmitters[index];
         var audio = _particleSounds[index]!;
 
@@ -106,6 +93,25 @@ public sealed partial class AIControl
             if (emitter != null) emitter.Emitting = false;
             audio.Volume = Lerp(audio.Volume, 0f, MathUtil.Clamp01(10f * dt));
         }
+    }
+
+    /// <summary>
+    /// The dust and sound of wheel <paramref name="index"/> on the ground, idle until the wheel touches down. Made
+    /// with the bike: made at the first touch-down instead, it cost the first moment of a ride a whole object build.
+    /// </summary>
+    private bool MakeWheelParticle(int index)
+    {
+        var template = bikeParticles.brakeParticleTemplate;
+        if (template == null || index >= Particle.Length || wheels[index] is not { } w) return false;
+        var made = template.Instantiate(Scene, w.wheel.Position, Quaternion.Identity);
+        made.Name = "WheelParticle";
+        made.Transform.SetParent(Transform, true);
+        var emitter = made.GetComponentInChildren<ParticleEmitter>();
+        if (emitter != null) emitter.Emitting = false;
+        Particle[index] = made;
+        _particleEmitters[index] = emitter;
+        _particleSounds[index] = made.AddComponent<AudioSource>();
+        return true;
     }
 
     private void WheelInAir(int index, WheelComponent w)

@@ -209,6 +209,7 @@ public sealed partial class AIControl : Behaviour
             side.AsymptoteSlip = 0.5f;
             side.Stiffness = s.stiffness;
             c.SidewaysFriction = side;
+            MakeWheelParticle(i);
         }
     }
 

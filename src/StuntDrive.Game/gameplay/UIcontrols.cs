@@ -46,6 +46,9 @@ public sealed partial class UIcontrols : Behaviour
     public bool Savepointreached;
     public SceneObject? savepointobj;
     public int Targetcount;
+
+    /// <summary>The level switched on in this run (it hands over its target count and par times), or null.</summary>
+    public content.Levels.LevelStart? RunningLevel { get; set; }
     public Image? HealthBar;
     private float CarHealth = 1f;
     public SceneObject? OutOfHealthObj;

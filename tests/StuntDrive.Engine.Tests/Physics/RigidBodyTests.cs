@@ -195,4 +195,55 @@ public sealed class RigidBodyTests
         box.Transform.Position = new Vector3(50, 100, 0);
         Assert.Equal(50f, rb.InterpolatedPosition.X, 3); // moved by code: drawn where it is
     }
+
+    [Theory]
+    [InlineData("switch off the body", true)]
+    [InlineData("destroy the body", true)]
+    [InlineData("switch off the object", false)]
+    [InlineData("destroy the object", false)]
+    public void RemovingABody_LeavesItsCollidersStatic_OnlyWhenTheyStay(string removal, bool colliderStays)
+    {
+        using var t = PhysicsKit.NewGame();
+        // The body comes before the watcher and the collider sits on a child, so the collider's own switch-off runs
+        // after the body's removal: the watcher sees what the removal did with it.
+        var o = new SceneObject(t.Scene, "Crate");
+        o.Transform.Position = new Vector3(0, 5, 0);
+        var rb = o.AddComponent<RigidBody>(b => b.UseGravity = false);
+        var watcher = o.AddComponent<ColliderWatcher>();
+        var collider = o.CreateChild("Shell").AddComponent<BoxCollider>();
+        watcher.Collider = collider;
+        t.Host.Step(2);
+        Assert.Same(rb, collider.AttachedBody);
+
+        switch (removal)
+        {
+            case "switch off the body": rb.Enabled = false; break;
+            case "destroy the body": rb.Destroy(); break;
+            case "switch off the object": o.SetActive(false); break;
+            default: o.Destroy(); break;
+        }
+        t.Host.Step(1);
+
+        Assert.Equal(colliderStays, collider.IsInWorld);
+        Assert.Null(collider.AttachedBody);
+        if (colliderStays)
+        {
+            Assert.True(t.Physics().Raycast(new Vector3(0, 20, 0), -Vector3.UnitY, out var hit));
+            Assert.Same(collider, hit.Collider);
+            Assert.Null(hit.Body);
+        }
+        else
+        {
+            // Going away with its object: never built again as a static body in between.
+            Assert.False(watcher.InWorldWhenSwitchedOff);
+        }
+    }
+
+    private sealed class ColliderWatcher : Behaviour
+    {
+        public Collider? Collider;
+        public bool InWorldWhenSwitchedOff;
+
+        protected override void OnDisabled() => InWorldWhenSwitchedOff = Collider!.IsInWorld;
+    }
 }

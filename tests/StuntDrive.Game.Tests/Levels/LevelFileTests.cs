@@ -43,6 +43,9 @@ public sealed class LevelFileTests
         int targets = tags.Count(c => !c.IsTrigger && c.Object.Tag == CheckTrigger.MakeKinematicfalse);
         var start = root.GetComponent<LevelStart>()!;
         Assert.True(-start.Targetcount <= targets);
+        // The level-complete page takes the par times from here rather than reading the file again.
+        LevelLoader.TryParse(file, LevelLoader.ReadShipped(file)!, out var parsed, out _);
+        Assert.Equal(parsed!.Par, start.Par);
         var line = root.GetComponent<DrivingLine>()!;
         Assert.True(line.Points.Count >= 4);
         Assert.NotNull(root.GetComponentInChildren<MeshCollider>(true));

@@ -48,6 +48,26 @@ public sealed class SurfaceEffectsTests
     }
 
     [Fact]
+    public void WheelParticles_AreMadeWithTheBike_IdleUntilAWheelTouchesDown()
+    {
+        // Made at the first touch-down, they cost that moment of the ride a whole object build.
+        using var rig = new BikeRig(Bike1Template.LooseSurfaceTag, dropHeight: 3f);
+        var b = rig.Bike;
+        rig.Step(1);
+        Assert.False(b.grounded);
+        var made = new[] { b.Particle[0]!, b.Particle[1]! };
+        Assert.All(made, p => Assert.Equal("WheelParticle", p.Name));
+        Assert.False(Emitter(b, 0).Emitting || Emitter(b, 1).Emitting);
+
+        rig.Host.RunFor(1.5f);
+        rig.StepAt(30f, 5);
+        Assert.True(b.grounded);
+        Assert.Same(made[0], b.Particle[0]);
+        Assert.Same(made[1], b.Particle[1]);
+        Assert.True(Emitter(b, 0).Emitting && Emitter(b, 1).Emitting);
+    }
+
+    [Fact]
     public void InTheAir_WheelParticlesStop_AndSkidMarksSwitchOff_BackOnTheGroundTheyReturn()
     {
         using var rig = new BikeRig(Bike1Template.LooseSurfaceTag).Settle(0.5f);

@@ -182,7 +182,11 @@ public static class LevelLoader
         theme.CourseMax = new Vector2(b.Max.X, b.Max.Z);
         root.AddComponent<LevelTheme>(t => CopyTheme(theme, t));
         PlaceSpawn(root, spawnAt, spawn!.Heading);
-        root.AddComponent<LevelStart>(s => s.Targetcount = level.Targetcount);
+        root.AddComponent<LevelStart>(s =>
+        {
+            s.Targetcount = level.Targetcount;
+            s.Par = level.Par;
+        });
         if (b.Characters > 0) root.AddComponent<OnfootStart>();
         root.AddComponent<DrivingLine>(d =>
         {

@@ -46,7 +46,10 @@ public sealed class RecordsPanel : Behaviour
         var recorder = clock.Recorder;
         if (recorder != null && (record.NewBestTime || !GhostStore.Exists(Game.DataDirectory, level, kind, Game.FindSystem<Engine.Storage.WriteQueue>())))
             recorder.SaveBest(level, kind);
-        Show(record, Medals.ParFor(level));
+        // The running level's par times came with its load; reading the level file again here would cost the
+        // level-complete frame a full parse.
+        var start = Component.Exists(UIcontrols.Obj) ? UIcontrols.Obj!.RunningLevel : null;
+        Show(record, Component.Exists(start) ? start!.Par : Medals.ParFor(level));
     }
 
     public void Show(RunRecord record, Levels.ParTimes? par)
