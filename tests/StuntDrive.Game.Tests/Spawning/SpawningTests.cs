@@ -163,6 +163,42 @@ public sealed class SpawningTests
     }
 
     [Fact]
+    public void TheCharacter_IsBuiltSwitchedOffWithItsMarker_AndComesOutThereWithoutAnotherBuild()
+    {
+        using var f = new SpawnFixture();
+        int builds = 0;
+        f.T.Game.Templates.Register(Instantiateplayer.CharacterTemplate, s =>
+        {
+            builds++;
+            return new SceneObject(s, "Player");
+        });
+        var marker = new SceneObject(f.T.Scene, "Marker");
+        marker.Transform.Rotation = MathUtil.FromEuler(0f, 90f, 0f);
+        marker.AddComponent<Instantiateplayer>();
+        f.T.Host.Step();
+        var hidden = Assert.Single(f.T.Scene.Roots, r => r.Name == "Player");
+        Assert.False(hidden.ActiveSelf);
+        Assert.Equal(1, builds);
+
+        marker.Transform.Position = new Vector3(4f, 1f, -3f); // it came to rest elsewhere since
+        Instantiateplayer.CreateNormalPlayer();
+        Assert.Same(hidden, f.T.Host.Find("Player"));
+        Assert.True(hidden.ActiveSelf);
+        Assert.Equal(new Vector3(4f, 1f, -3f), hidden.Transform.Position);
+        Assert.Equal(90f, hidden.Transform.EulerAngles.Y, 2);
+        Assert.Equal(1, builds);
+
+        // A character that never came out goes with its marker.
+        var second = new SceneObject(f.T.Scene, "Marker2");
+        second.AddComponent<Instantiateplayer>();
+        f.T.Host.Step();
+        Assert.Equal(2, builds);
+        second.Destroy();
+        f.T.Host.Step();
+        Assert.Same(hidden, Assert.Single(f.T.Scene.Roots, r => r.Name == "Player"));
+    }
+
+    [Fact]
     public void TheUprightKeeper_ClearsRollOnTheNextStep_KeepsPitchAndHeading_AndFreezesOnlyRoll()
     {
         using var f = new SpawnFixture();

@@ -47,9 +47,6 @@ public static class PlayersetupTemplate
     // still each character's own.
     private static readonly Lazy<(SkinnedMesh.Builder Body, SkinnedMesh.Builder Jacket)> Figure = new(() => (BuildBody(), BuildJacket()));
 
-    /// <summary>Makes the figure's geometry now (a level that starts on foot, while it loads) instead of in the frame the character appears.</summary>
-    public static void Prebuild() => _ = Figure.Value;
-
     public static void Register(StuntDrive.Engine.Core.Game game)
     {
         ArgumentNullException.ThrowIfNull(game);

@@ -14,14 +14,13 @@ public sealed class OnfootStart : Behaviour
 
     protected override void OnEnabled()
     {
-        Characters.PlayersetupTemplate.Prebuild();
         Schedule(nameof(Startonfoot), Delay);
     }
 
     public void Startonfoot()
     {
         if (Component.Exists(PlayercontrolUI._CheckVehilceref)) PlayercontrolUI._CheckVehilceref!.Parknow();
-        // The character's start hides the vehicle controls and shows its own.
+        // The character, built with the level at its marker, comes out now; its start hides the vehicle controls and shows its own.
         Instantiateplayer.CreateNormalPlayer();
     }
 }
