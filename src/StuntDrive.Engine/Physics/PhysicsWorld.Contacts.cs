@@ -19,8 +19,10 @@ internal sealed partial class PhysicsWorld
     private Dictionary<long, TriggerPair> _previousOverlaps = new(64);
     private readonly List<TriggerEvent> _triggerEvents = new(64);
     private readonly List<IDynamicTreeProxy> _candidates = new(64);
-    private readonly List<JBoundingBox> _awakeBoxes = new(16);
-    private readonly HashSet<Collider> _pairedLastStep = new();
+    // Sized for a level's vehicles and characters (a car is a dozen shapes), so the first steps after a level is
+    // switched on do not grow them.
+    private readonly List<JBoundingBox> _awakeBoxes = new(128);
+    private readonly HashSet<Collider> _pairedLastStep = new(64);
 
     private readonly record struct ContactPair(Collider A, Collider B);
 

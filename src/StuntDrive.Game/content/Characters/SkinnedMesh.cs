@@ -14,7 +14,8 @@ internal sealed class SkinnedMesh
     private readonly Vector3[] _bindNormals;
     private readonly int[] _bones;
     private readonly Action _skinNow;
-    private Matrix4x4[] _pose = [];
+    // Sized for the character's skeleton when the mesh is built, not in the first frame it is posed.
+    private Matrix4x4[] _pose = new Matrix4x4[CharacterBones.Count];
 
     private SkinnedMesh(Mesh mesh, int[] bones)
     {
