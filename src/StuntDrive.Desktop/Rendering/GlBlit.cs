@@ -13,20 +13,27 @@ internal static unsafe class GlBlit
     private const uint ColorBufferBit = 0x4000, Linear = 0x2601;
 
     private static delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void> _blit;
+    private static delegate* unmanaged<uint, int*, void> _getIntegerv;
     private static bool _looked;
 
-    /// <summary>Whether the blit can be used (call with the window's context current).</summary>
-    public static bool Available
+    private const uint SampleBuffers = 0x80A8;
+
+    /// <summary>
+    /// Whether the blit can fill the window: GL has the entry point and the window is not multisampled (a blit into
+    /// a multisampled framebuffer is an error and copies nothing). Call with the window's framebuffer bound.
+    /// </summary>
+    public static bool CanFillWindow()
     {
-        get
+        if (!_looked)
         {
-            if (!_looked)
-            {
-                _looked = true;
-                _blit = (delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void>)Find();
-            }
-            return _blit != null;
+            _looked = true;
+            _blit = (delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void>)Find();
+            _getIntegerv = (delegate* unmanaged<uint, int*, void>)FindGetIntegerv();
         }
+        if (_blit == null || _getIntegerv == null) return false;
+        int samples = -1;
+        _getIntegerv(SampleBuffers, &samples);
+        return samples == 0;
     }
 
     /// <summary>
@@ -64,6 +71,16 @@ internal static unsafe class GlBlit
             return (nint)fn is > 3 or < -1 ? fn : IntPtr.Zero;
         }
         return IntPtr.Zero;
+    }
+
+    // A GL 1.1 function: every system GL library exports it by name.
+    private static IntPtr FindGetIntegerv()
+    {
+        string library = OperatingSystem.IsWindows() ? "opengl32.dll"
+            : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL"
+            : "libGL.so.1";
+        return NativeLibrary.TryLoad(library, out IntPtr gl) && NativeLibrary.TryGetExport(gl, "glGetIntegerv", out IntPtr fn)
+            ? fn : IntPtr.Zero;
     }
 
     private static IntPtr Lookup(delegate* unmanaged<byte*, IntPtr> getProc)

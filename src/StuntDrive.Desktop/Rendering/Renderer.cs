@@ -42,6 +42,7 @@ internal sealed partial class Renderer : IDisposable
     private readonly NearerTo _nearerToEye = new();
     private ShadowMap? _shadowMap;
     private RenderTexture2D? _lowTarget;
+    private bool? _blitFillsWindow;
 
     private DrawItem[] _opaque = new DrawItem[256];
     private DrawItem[] _transparent = new DrawItem[64];
@@ -153,8 +154,8 @@ internal sealed partial class Renderer : IDisposable
         {
             Raylib.EndTextureMode();
             // A linear blit costs the software rasteriser a little less than the sampling quad; the quad stays for
-            // a view the UI partly hides (its bands) and for a GL without the blit entry point.
-            if (hidden == null && GlBlit.Available) BlitView(_lowTarget!.Value);
+            // a view the UI partly hides (its bands), for a multisampled window and for a GL without the blit.
+            if (hidden == null && (_blitFillsWindow ??= GlBlit.CanFillWindow())) BlitView(_lowTarget!.Value);
             else DrawStretched(_lowTarget!.Value.Texture, screenWidth, screenHeight, hidden);
         }
 
