@@ -42,6 +42,7 @@ internal sealed partial class Renderer : IDisposable
     private readonly NearerTo _nearerToEye = new();
     private ShadowMap? _shadowMap;
     private RenderTexture2D? _lowTarget;
+    private bool? _blitFillsWindow;
 
     private DrawItem[] _opaque = new DrawItem[256];
     private DrawItem[] _transparent = new DrawItem[64];
@@ -152,7 +153,10 @@ internal sealed partial class Renderer : IDisposable
         if (scaled)
         {
             Raylib.EndTextureMode();
-            DrawStretched(_lowTarget!.Value.Texture, screenWidth, screenHeight, hidden);
+            // A linear blit costs the software rasteriser a little less than the sampling quad; the quad stays for
+            // a view the UI partly hides (its bands), for a multisampled window and for a GL without the blit.
+            if (hidden == null && (_blitFillsWindow ??= GlBlit.CanFillWindow())) BlitView(_lowTarget!.Value);
+            else DrawStretched(_lowTarget!.Value.Texture, screenWidth, screenHeight, hidden);
         }
 
         if ((_frame & 255) == 0)
@@ -222,6 +226,13 @@ internal sealed partial class Renderer : IDisposable
         RlBatch.End();
         Raylib.EndShaderMode();
         Rlgl.EnableColorBlend();
+        DrawCalls++;
+    }
+
+    /// <summary>Stretches the low level's whole view over the window by a linear framebuffer blit.</summary>
+    private void BlitView(RenderTexture2D view)
+    {
+        GlBlit.ToWindow(view.Id, 0, 0, view.Texture.Width, view.Texture.Height, 0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         DrawCalls++;
     }
 
